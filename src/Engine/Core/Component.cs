@@ -1,0 +1,67 @@
+namespace Vellumark.Engine;
+
+/// <summary>Base of everything attached to a <see cref="GameObject"/>.</summary>
+public abstract class Component : Object
+{
+    private GameObject? m_gameObject;
+    internal readonly MessageTable m_messageTable;
+    internal bool m_awakened;
+    internal bool m_effective;
+
+    protected Component()
+    {
+        m_messageTable = MessageTable.For(GetType());
+    }
+
+    public GameObject gameObject
+    {
+        get => m_gameObject ?? throw new System.InvalidOperationException($"{GetType().Name} is not attached to an object");
+        internal set => m_gameObject = value;
+    }
+
+    public Transform transform => gameObject.transform;
+
+    public override string name
+    {
+        get => m_gameObject?.name ?? "";
+        set => gameObject.name = value;
+    }
+
+    public string tag
+    {
+        get => gameObject.tag;
+        set => gameObject.tag = value;
+    }
+
+    /// <summary>False for a switched-off behaviour; plain components are always on.</summary>
+    internal virtual bool SelfEnabled => true;
+
+    // The engine's own lifecycle; MonoBehaviour maps these onto the scripting hooks,
+    // engine components use them to join and leave their subsystems.
+    internal virtual void EngineAwake() { }
+    internal virtual void EngineEnable() { }
+    internal virtual void EngineDisable() { }
+    internal virtual void EngineDestroy() { }
+    internal virtual void EngineHierarchyDeactivated() { }
+
+    /// <summary>Copies authored data from the template during Instantiate; the default copies serialised fields.</summary>
+    internal virtual void CopyFrom(Component source, ObjectCloner cloner) => cloner.CopySerializedFields(source, this);
+
+    public bool CompareTag(string t) => gameObject.CompareTag(t);
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public Component? GetComponent(System.Type type) => gameObject.GetComponent(type);
+    public bool TryGetComponent<T>(out T? component) where T : class => gameObject.TryGetComponent(out component);
+    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+
+    public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => gameObject.SendMessage(methodName, value, options);
+
+    public void SendMessage(string methodName, SendMessageOptions options) => gameObject.SendMessage(methodName, null, options);
+
+    public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => gameObject.BroadcastMessage(methodName, value, options);
+}

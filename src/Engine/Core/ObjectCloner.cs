@@ -1,0 +1,150 @@
+using System;
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Reflection;
+
+namespace Vellumark.Engine;
+
+/// <summary>
+/// Deep copy of an object with its children and components. Serialised fields (public, or marked
+/// <see cref="SerializeFieldAttribute"/>) are copied; references into the copied hierarchy are
+/// redirected to the copy, references outside it are kept; other fields keep their initial values.
+/// </summary>
+internal sealed class ObjectCloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+
+    private readonly Dictionary<Object, Object> m_map = new(ReferenceEqualityComparer.Instance);
+
+    public static T Clone<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldSpace) where T : Object
+    {
+        if (original is null || original.m_destroyed) throw new ArgumentException("the object to copy is missing or destroyed", nameof(original));
+        GameObject source = original as GameObject ?? (original as Component)?.gameObject
+            ?? throw new ArgumentException($"{original.GetType().Name} cannot be copied", nameof(original));
+
+        var cloner = new ObjectCloner();
+        GameObject copy;
+        Lifecycle.Suspend();
+        try
+        {
+            copy = cloner.CopyHierarchy(source);
+            copy.name = source.name + "(Clone)";
+            cloner.CopyComponents(source);
+            Transform t = copy.transform;
+            if (parent is not null) t.SetParent(parent, false);
+            if (position.HasValue) t.SetPositionAndRotation(position.Value, rotation ?? Quaternion.Identity);
+            else if (parent is not null && worldSpace) t.SetPositionAndRotation(source.transform.position, source.transform.rotation);
+        }
+        finally
+        {
+            Lifecycle.Resume();
+        }
+        Lifecycle.Refresh(copy);
+        if (original is GameObject) return (T)(Object)copy;
+        return (T)cloner.m_map[original];
+    }
+
+    private GameObject CopyHierarchy(GameObject source)
+    {
+        var copy = new GameObject(source.name)
+        {
+            tag = source.tag,
+            layer = source.layer,
+        };
+        copy.m_activeSelf = source.m_activeSelf;
+        m_map[source] = copy;
+        m_map[source.transform] = copy.transform;
+        foreach (Component c in source.m_components)
+        {
+            if (c is Transform || c.m_destroyed) continue;
+            Component cc = ComponentFactory.Create(c.GetType());
+            copy.Attach(cc);
+            m_map[c] = cc;
+        }
+        Transform st = source.transform;
+        for (int i = 0; i < st.childCount; i++)
+        {
+            GameObject child = CopyHierarchy(st.GetChild(i).gameObject);
+            child.transform.SetParent(copy.transform, false);
+        }
+        return copy;
+    }
+
+    private void CopyComponents(GameObject source)
+    {
+        foreach (Component c in source.m_components)
+            if (!c.m_destroyed) ((Component)m_map[c]).CopyFrom(c, this);
+        Transform st = source.transform;
+        for (int i = 0; i < st.childCount; i++) CopyComponents(st.GetChild(i).gameObject);
+    }
+
+    /// <summary>Copies every serialised field of <paramref name="source"/> into <paramref name="target"/>.</summary>
+    public void CopySerializedFields(object source, object target)
+    {
+        foreach (FieldInfo f in SerializedFields(source.GetType()))
+            f.SetValue(target, CopyValue(f.GetValue(source), f.FieldType));
+    }
+
+    /// <summary>The authored fields of a type: public instance fields and [SerializeField] ones, base types included.</summary>
+    public static FieldInfo[] SerializedFields(Type type) => s_fields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (Type? k = t; k is not null && k != typeof(Object) && k != typeof(object); k = k.BaseType)
+        {
+            foreach (FieldInfo f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute)) || f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))) continue;
+                if (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute))) list.Add(f);
+            }
+        }
+        return list.ToArray();
+    });
+
+    /// <summary>Maps a reference into the copied hierarchy onto its copy; anything else stays as it is.</summary>
+    public Object? Remap(Object? o) => o is not null && m_map.TryGetValue(o, out Object? copy) ? copy : o;
+
+    private object? CopyValue(object? value, Type declared)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case Object o:
+                return Remap(o);
+            case string:
+                return value;
+            case Array array:
+            {
+                Type element = array.GetType().GetElementType()!;
+                var copy = Array.CreateInstance(element, array.Length);
+                for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), element), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                Type element = value.GetType().GetGenericArguments()[0];
+                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (object? item in list) copy.Add(CopyValue(item, element));
+                return copy;
+            }
+        }
+        Type type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || type.IsValueType && !HasObjectFields(type)) return value;
+        if (type.IsDefined(typeof(SerializableAttribute)) && type.GetConstructor(Type.EmptyTypes) is not null)
+        {
+            object copy = Activator.CreateInstance(type)!;
+            CopySerializedFields(value, copy);
+            return copy;
+        }
+        return value;
+    }
+
+    private static bool HasObjectFields(Type valueType)
+    {
+        foreach (FieldInfo f in valueType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            if (typeof(Object).IsAssignableFrom(f.FieldType)) return true;
+        return false;
+    }
+}

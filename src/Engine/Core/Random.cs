@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Vellumark.Engine;
+
+/// <summary>
+/// The game's shared random generator (xorshift128). Float ranges include both ends;
+/// integer ranges exclude the upper end.
+/// </summary>
+public static class Random
+{
+    private static uint s_x, s_y, s_z, s_w;
+
+    static Random() => InitState(0);
+
+    /// <summary>Restarts the sequence from a seed; the same seed gives the same numbers.</summary>
+    public static void InitState(int seed)
+    {
+        // Spread the seed over the four words with the usual Mersenne-style recurrence.
+        s_x = (uint)seed;
+        s_y = s_x * 1812433253u + 1u;
+        s_z = s_y * 1812433253u + 1u;
+        s_w = s_z * 1812433253u + 1u;
+    }
+
+    private static uint NextUInt()
+    {
+        uint t = s_x ^ (s_x << 11);
+        s_x = s_y;
+        s_y = s_z;
+        s_z = s_w;
+        s_w = s_w ^ (s_w >> 19) ^ t ^ (t >> 8);
+        return s_w;
+    }
+
+    /// <summary>A float in [0, 1], both ends included.</summary>
+    public static float value => (NextUInt() & 0x7FFFFFu) / 8388607f;
+
+    /// <summary>A float in [min, max], both ends included.</summary>
+    public static float Range(float min, float max) => min + (max - min) * value;
+
+    /// <summary>An int in [min, max): the upper end is never returned; max ≤ min gives min.</summary>
+    public static int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        return min + (int)(NextUInt() % (uint)(max - min));
+    }
+
+    /// <summary>A uniformly distributed rotation.</summary>
+    public static Quaternion rotation
+    {
+        get
+        {
+            float u1 = value, u2 = value * 2f * Mathf.PI, u3 = value * 2f * Mathf.PI;
+            float a = Mathf.Sqrt(1f - u1), b = Mathf.Sqrt(u1);
+            return Quaternion.Normalize(new Quaternion(a * Mathf.Sin(u2), a * Mathf.Cos(u2), b * Mathf.Sin(u3), b * Mathf.Cos(u3)));
+        }
+    }
+
+    /// <summary>A point inside the unit sphere.</summary>
+    public static Vector3 insideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var p = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+                if (p.LengthSquared() <= 1f) return p;
+            }
+        }
+    }
+
+    /// <summary>A point on the unit sphere's surface.</summary>
+    public static Vector3 onUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                Vector3 p = insideUnitSphere;
+                float m = p.Length();
+                if (m > 1e-3f) return p / m;
+            }
+        }
+    }
+
+    /// <summary>A point inside the unit circle.</summary>
+    public static Vector2 insideUnitCircle
+    {
+        get
+        {
+            while (true)
+            {
+                var p = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
+                if (p.LengthSquared() <= 1f) return p;
+            }
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Vellumark.Engine;
+
+/// <summary>The size of the game's window (or of the headless host's virtual screen) in pixels.</summary>
+public static class Screen
+{
+    public static int width { get; internal set; } = 1280;
+    public static int height { get; internal set; } = 720;
+
+    internal static void SetSize(int w, int h)
+    {
+        width = w;
+        height = h;
+    }
+}

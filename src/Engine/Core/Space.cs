@@ -1,0 +1,7 @@
+namespace Vellumark.Engine;
+
+public enum Space
+{
+    World = 0,
+    Self = 1,
+}

@@ -1,0 +1,70 @@
+namespace Vellumark.Engine;
+
+/// <summary>
+/// Game time. <see cref="time"/> is scaled seconds since the game started; inside physics-step
+/// work <see cref="deltaTime"/> is the fixed step and <see cref="time"/> the time of that step.
+/// </summary>
+public static class Time
+{
+    /// <summary>The longest frame the game simulates; a longer stall is treated as this long.</summary>
+    public const float maximumDeltaTime = 1f / 3f;
+
+    private static double s_time;
+    private static double s_fixedTime;
+    private static float s_deltaTime;
+    private static float s_timeScale = 1f;
+    private static double s_unscaledTime;
+    private static float s_unscaledDeltaTime;
+
+    public static float time => (float)(inFixedTimeStep ? s_fixedTime : s_time);
+    public static double timeAsDouble => inFixedTimeStep ? s_fixedTime : s_time;
+    public static float deltaTime => inFixedTimeStep ? fixedDeltaTime : s_deltaTime;
+    public static float fixedTime => (float)s_fixedTime;
+    public static float fixedDeltaTime { get; set; } = 0.02f;
+    public static float unscaledTime => (float)s_unscaledTime;
+    public static float unscaledDeltaTime => s_unscaledDeltaTime;
+    public static int frameCount { get; private set; }
+    public static bool inFixedTimeStep { get; private set; }
+
+    /// <summary>Real seconds since the host started, from the host's clock.</summary>
+    public static float realtimeSinceStartup => (float)Clock.RealtimeSinceStartup;
+
+    /// <summary>How fast game time runs; 0 stops physics, timers and timed waits.</summary>
+    public static float timeScale
+    {
+        get => s_timeScale;
+        set => s_timeScale = value < 0f ? 0f : value;
+    }
+
+    /// <summary>Starts a frame that lasted <paramref name="realFrameTime"/> seconds.</summary>
+    internal static void BeginFrame(float realFrameTime)
+    {
+        float clamped = realFrameTime < 0f ? 0f : realFrameTime > maximumDeltaTime ? maximumDeltaTime : realFrameTime;
+        s_unscaledDeltaTime = clamped;
+        s_unscaledTime += clamped;
+        s_deltaTime = clamped * s_timeScale;
+        s_time += s_deltaTime;
+        frameCount++;
+    }
+
+    internal static void BeginFixedStep()
+    {
+        s_fixedTime += fixedDeltaTime;
+        inFixedTimeStep = true;
+    }
+
+    internal static void EndFixedStep() => inFixedTimeStep = false;
+
+    /// <summary>Scaled time that the fixed clock still owes the frame clock.</summary>
+    internal static double FixedBacklog => s_time - s_fixedTime;
+
+    internal static void Reset()
+    {
+        s_time = s_fixedTime = s_unscaledTime = 0;
+        s_deltaTime = s_unscaledDeltaTime = 0f;
+        s_timeScale = 1f;
+        fixedDeltaTime = 0.02f;
+        frameCount = 0;
+        inFixedTimeStep = false;
+    }
+}

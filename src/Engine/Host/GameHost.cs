@@ -1,0 +1,153 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+
+namespace Vellumark.Engine;
+
+/// <summary>
+/// Owns the frame loop; the window and the headless host both drive this same code. One host
+/// runs at a time: creating one starts a fresh game, disposing it destroys every object.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private static GameHost? s_current;
+
+    private readonly IInputSource m_input;
+    private readonly ISettingsStore m_settings;
+    private readonly List<EngineSubsystem> m_subsystems = new();
+    private bool m_settingsWriteFailed;
+    private bool m_disposed;
+
+    public GameHost(HostOptions options)
+    {
+        s_current?.Dispose();
+        s_current = this;
+        m_input = options.Input;
+        m_settings = options.Settings;
+
+        Runtime.RethrowScriptExceptions = options.RethrowScriptExceptions;
+        Runtime.Reset();
+        Time.Reset();
+        Input.Reset();
+        Debug.ClearSinks();
+        foreach (ILogSink sink in options.LogSinks) Debug.AddSink(sink);
+        Clock.Use(options.Clock);
+        PlayerPrefs.Use(options.Settings);
+        Random.InitState(options.Seed);
+        Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        Application.QuitRequested = false;
+        Application.persistentDataPath = options.DataFolder;
+        SceneManager.Configure(options.BuildList, options.Scenes);
+    }
+
+    public static GameHost? Current => s_current;
+
+    public IReadOnlyList<EngineSubsystem> Subsystems => m_subsystems;
+
+    public bool QuitRequested => Application.QuitRequested;
+
+    public void AddSubsystem(EngineSubsystem subsystem) => m_subsystems.Add(subsystem);
+
+    public T? GetSubsystem<T>() where T : EngineSubsystem
+    {
+        foreach (EngineSubsystem s in m_subsystems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Loads a scene at once, outside the frame loop (start-up, tests). False when it was refused.</summary>
+    public bool LoadScene(string sceneName)
+    {
+        if (SceneManager.buildList.IndexOf(sceneName) < 0)
+        {
+            Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it is not in the build list.");
+            return false;
+        }
+        return SceneManager.LoadNow(sceneName);
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realFrameTime"/> seconds, in the engine's stage order.</summary>
+    public void RunFrame(float realFrameTime)
+    {
+        if (m_disposed) throw new ObjectDisposedException(nameof(GameHost));
+
+        // 1. a scene load asked for in the previous frame
+        SceneManager.CompletePendingLoad();
+
+        Time.BeginFrame(realFrameTime);
+
+        // 2. input, sampled once
+        Input.Sample(m_input, Time.frameCount);
+
+        // 3. fixed steps, as many as the scaled time allows
+        float step = Time.fixedDeltaTime;
+        while (step > 0f && Time.FixedBacklog >= step - 1e-7)
+        {
+            Runtime.RunPendingStarts();
+            Time.BeginFixedStep();
+            try
+            {
+                Runtime.RunFixedUpdates();
+                for (int i = 0; i < m_subsystems.Count; i++) m_subsystems[i].FixedStep(step);
+                Scheduler.ResumeFixed();
+            }
+            finally
+            {
+                Time.EndFixedStep();
+            }
+        }
+
+        // 4. Start of new components, then Update
+        Runtime.RunPendingStarts();
+        Runtime.RunUpdates();
+
+        // 5. delayed calls and sequences
+        Scheduler.RunDueCalls();
+        Scheduler.ResumeFrame();
+
+        // 6. animation
+        float dt = Time.deltaTime;
+        for (int i = 0; i < m_subsystems.Count; i++) m_subsystems[i].Animate(dt);
+
+        // 7. LateUpdate
+        Runtime.RunLateUpdates();
+
+        // 8. drawing: the scene, then the GUI
+        for (int i = 0; i < m_subsystems.Count; i++) m_subsystems[i].Render();
+
+        // 9. end of frame
+        Runtime.ProcessDestroys();
+        SaveSettings();
+    }
+
+    private void SaveSettings()
+    {
+        try
+        {
+            m_settings.SaveIfChanged();
+            m_settingsWriteFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep playing; say so once, not every frame, and try again next frame.
+            if (!m_settingsWriteFailed) Debug.LogError($"The settings could not be saved: {e.Message}");
+            m_settingsWriteFailed = true;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (m_disposed) return;
+        m_disposed = true;
+        try
+        {
+            Runtime.Reset();
+            for (int i = m_subsystems.Count - 1; i >= 0; i--) m_subsystems[i].Shutdown();
+            SaveSettings();
+        }
+        finally
+        {
+            if (ReferenceEquals(s_current, this)) s_current = null;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using System.Collections.Generic;
+
+namespace Vellumark.Engine;
+
+/// <summary>Everything a host is built from: the backends, the scenes, the seed.</summary>
+public sealed class HostOptions
+{
+    public IInputSource Input { get; init; } = new ScriptedInputSource();
+    public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
+    public IClock Clock { get; init; } = new SystemClock();
+    public BuildList BuildList { get; init; } = new(System.Array.Empty<string>());
+    public ISceneSource? Scenes { get; init; }
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = System.Array.Empty<ILogSink>();
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+    public int Seed { get; init; }
+
+    /// <summary>The user's data folder, or empty when nothing is stored on disk.</summary>
+    public string DataFolder { get; init; } = "";
+
+    /// <summary>Let script exceptions escape the frame (tests) instead of logging them and going on.</summary>
+    public bool RethrowScriptExceptions { get; init; }
+}

@@ -1,0 +1,7 @@
+namespace Vellumark.Engine;
+
+/// <summary>Somewhere log lines go: the console, a file, or a test's capture.</summary>
+public interface ILogSink
+{
+    void Write(LogType type, string message);
+}

@@ -1,0 +1,8 @@
+namespace Vellumark.Engine;
+
+public enum LogType
+{
+    Log,
+    Warning,
+    Error,
+}

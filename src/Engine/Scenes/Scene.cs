@@ -1,0 +1,7 @@
+namespace Vellumark.Engine;
+
+/// <summary>A loaded scene: its name and its place in the build list (-1 for a scene outside it).</summary>
+public readonly record struct Scene(string name, int buildIndex)
+{
+    public bool IsValid() => !string.IsNullOrEmpty(name);
+}

@@ -1,0 +1,119 @@
+using System;
+using System.Collections.Generic;
+
+namespace Vellumark.Engine;
+
+/// <summary>
+/// Loads scenes by name or build index. A load asked for during a frame completes at the start of
+/// the next one: the old scene's objects are destroyed (except those kept across loads), the new
+/// ones are created and awoken, then <see cref="sceneLoaded"/> fires.
+/// </summary>
+public static class SceneManager
+{
+    private static BuildList s_buildList = new(Array.Empty<string>());
+    private static ISceneSource? s_source;
+    private static Scene s_active = new("", -1);
+    private static string? s_requested;
+
+    /// <summary>Fires after a scene has been built and its objects awoken.</summary>
+    public static event Action<Scene>? sceneLoaded;
+
+    public static Scene GetActiveScene() => s_active;
+
+    public static BuildList buildList => s_buildList;
+
+    public static int sceneCountInBuildSettings => s_buildList.Count;
+
+    internal static void Configure(BuildList buildList, ISceneSource? source, bool keepActive = false)
+    {
+        s_buildList = buildList;
+        s_source = source;
+        if (keepActive) return;
+        s_active = new Scene("", -1);
+        s_requested = null;
+        sceneLoaded = null;
+    }
+
+    /// <summary>Asks for the named scene to replace the current one at the start of the next frame.</summary>
+    public static void LoadScene(string sceneName)
+    {
+        if (s_buildList.IndexOf(sceneName) < 0)
+        {
+            Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it is not in the build list.");
+            return;
+        }
+        s_requested = sceneName;
+    }
+
+    public static void LoadScene(int buildIndex)
+    {
+        string? name = s_buildList.NameAt(buildIndex);
+        if (name is null)
+        {
+            Debug.LogError($"Scene with build index {buildIndex} couldn't be loaded: the build list has {s_buildList.Count} scenes.");
+            return;
+        }
+        s_requested = name;
+    }
+
+    internal static bool HasPendingLoad => s_requested is not null;
+
+    /// <summary>Frame stage 1: completes a requested load. Returns false when the scene was refused; the running one then stays.</summary>
+    internal static bool CompletePendingLoad()
+    {
+        string? name = s_requested;
+        if (name is null) return true;
+        s_requested = null;
+        return LoadNow(name);
+    }
+
+    /// <summary>Replaces the current scene with the named one at once.</summary>
+    internal static bool LoadNow(string name)
+    {
+        if (s_source is null) throw new InvalidOperationException("no scene source is configured");
+        IScenePlan plan;
+        try
+        {
+            plan = s_source.Prepare(name);
+        }
+        catch (SceneLoadException e)
+        {
+            Debug.LogError(e.Message);
+            return false;
+        }
+        UnloadCurrent();
+        s_active = new Scene(name, s_buildList.IndexOf(name));
+        BuildAndAwake(plan);
+        sceneLoaded?.Invoke(s_active);
+        return true;
+    }
+
+    private static void UnloadCurrent()
+    {
+        var doomed = new List<GameObject>();
+        foreach (GameObject go in Runtime.Objects)
+            if (!go.m_destroyed && go.transform.parent is null && !go.m_keepAcrossLoads) doomed.Add(go);
+        foreach (GameObject go in doomed) Runtime.DestroyNow(go);
+    }
+
+    private static void BuildAndAwake(IScenePlan plan)
+    {
+        int firstNew = Runtime.Objects.Count;
+        Lifecycle.Suspend();
+        try
+        {
+            plan.Build();
+        }
+        finally
+        {
+            Lifecycle.Resume();
+        }
+        var roots = new List<GameObject>();
+        for (int i = firstNew; i < Runtime.Objects.Count; i++)
+        {
+            GameObject go = Runtime.Objects[i];
+            if (!go.m_destroyed && go.transform.parent is null) roots.Add(go);
+        }
+        foreach (GameObject root in roots) Lifecycle.Refresh(root);
+    }
+}
