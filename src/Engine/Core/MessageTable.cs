@@ -1,54 +1,69 @@
 using System;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Vellumark.Engine;
 
 /// <summary>
-/// A named method of one component type, called through a compiled delegate so a message
-/// costs a look-up and a call rather than reflection.
+/// A named method of one component type. <see cref="Bind"/> gives a call bound to one component,
+/// which the component keeps, so a repeated message costs a virtual call and a delegate call.
 /// </summary>
-internal sealed class MessageInvoker
+internal abstract class MessageInvoker
 {
-    private readonly Action<object>? m_noArgument;
-    private readonly Action<object, object?>? m_withArgument;
-    private readonly Type? m_parameterType;
-    private readonly string m_name;
+    public abstract MessageBinding Bind(object target);
 
-    public MessageInvoker(MethodInfo method)
+    public static MessageInvoker Create(MethodInfo method)
     {
-        m_name = method.Name;
-        ParameterExpression target = Expression.Parameter(typeof(object), "target");
-        Expression typedTarget = Expression.Convert(target, method.DeclaringType!);
+        Type owner = method.DeclaringType!;
         ParameterInfo[] ps = method.GetParameters();
-        if (ps.Length == 0)
-        {
-            m_noArgument = Expression.Lambda<Action<object>>(Expression.Call(typedTarget, method), target).Compile();
-            return;
-        }
-        m_parameterType = ps[0].ParameterType;
-        ParameterExpression argument = Expression.Parameter(typeof(object), "argument");
-        Expression typedArgument = m_parameterType.IsValueType
-            ? Expression.Condition(Expression.Equal(argument, Expression.Constant(null)), Expression.Default(m_parameterType), Expression.Unbox(argument, m_parameterType))
-            : Expression.Convert(argument, m_parameterType);
-        m_withArgument = Expression.Lambda<Action<object, object?>>(Expression.Call(typedTarget, method, typedArgument), target, argument).Compile();
+        Type invokerType = ps.Length == 0
+            ? typeof(NoArgument<>).MakeGenericType(owner)
+            : typeof(WithArgument<,>).MakeGenericType(owner, ps[0].ParameterType);
+        return (MessageInvoker)Activator.CreateInstance(invokerType, method)!;
     }
 
-    public void Invoke(object target, object? argument)
+    private sealed class NoArgument<T>(MethodInfo method) : MessageInvoker where T : class
     {
-        if (m_noArgument is not null)
-        {
-            m_noArgument(target);
-            return;
-        }
-        if (argument is not null && !m_parameterType!.IsInstanceOfType(argument))
-            throw new ArgumentException($"message {m_name} to {target.GetType().Name} takes a {m_parameterType.Name}, not a {argument.GetType().Name}");
-        m_withArgument!(target, argument);
+        public override MessageBinding Bind(object target) => new(method.CreateDelegate<Action>(target), null);
     }
 
-    /// <summary>Calls a method of no parameters (delayed calls by name).</summary>
-    public void InvokeWithoutArgument(object target) => Invoke(target, null);
+    private sealed class WithArgument<T, TArg>(MethodInfo method) : MessageInvoker where T : class
+    {
+        public override MessageBinding Bind(object target) => new(null, new Typed(method.CreateDelegate<Action<TArg>>(target), method.Name));
+
+        private sealed class Typed(Action<TArg> call, string name) : ArgumentCall
+        {
+            public override void Invoke(object? argument)
+            {
+                if (argument is null) call(default!);
+                else if (argument is TArg typed) call(typed);
+                else throw new ArgumentException($"message {name} to {typeof(T).Name} takes a {typeof(TArg).Name}, not a {argument.GetType().Name}");
+            }
+        }
+    }
+}
+
+/// <summary>A method of one parameter bound to one component; unboxes and checks the argument.</summary>
+internal abstract class ArgumentCall
+{
+    public abstract void Invoke(object? argument);
+}
+
+/// <summary>A named method bound to one component. A method without parameter is called directly.</summary>
+internal sealed class MessageBinding(Action? call, ArgumentCall? callWithArgument)
+{
+    private readonly Action? m_call = call;
+    private readonly ArgumentCall? m_callWithArgument = callWithArgument;
+
+    /// <summary>The direct call of a method without parameter; null for a method with one.</summary>
+    public Action? CallWithoutArgument => m_call;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void Invoke(object? argument)
+    {
+        if (m_call is not null) m_call();
+        else m_callWithArgument!.Invoke(argument);
+    }
 }
 
 /// <summary>Per component type: message name to invoker, misses cached too.</summary>
@@ -106,7 +121,7 @@ internal sealed class MessageTable
                 if (ps.Length > 1 || (ps.Length == 1 && (ps[0].ParameterType.IsByRef || ps[0].IsOut))) continue;
                 if (best is null || ps.Length < best.GetParameters().Length) best = m;
             }
-            if (best is not null) return new MessageInvoker(best);
+            if (best is not null) return MessageInvoker.Create(best);
         }
         return null;
     }

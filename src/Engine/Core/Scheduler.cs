@@ -13,7 +13,7 @@ internal static class Scheduler
         public string Name = "";
         public double DueTime;
         public float RepeatRate;
-        public MessageInvoker? Invoker;
+        public MessageBinding? Call;
         public bool Cancelled;
     }
 
@@ -163,7 +163,7 @@ internal static class Scheduler
             Name = name,
             DueTime = Time.timeAsDouble + Math.Max(0f, delay),
             RepeatRate = repeatRate,
-            Invoker = invoker,
+            Call = target.GetBinding(invoker),
         });
     }
 
@@ -213,7 +213,7 @@ internal static class Scheduler
             }
             try
             {
-                c.Invoker!.InvokeWithoutArgument(c.Target);
+                c.Call!.Invoke(null);
             }
             catch (Exception e) when (!Runtime.RethrowScriptExceptions)
             {
