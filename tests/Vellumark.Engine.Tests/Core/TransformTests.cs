@@ -129,6 +129,32 @@ public class TransformTests
     }
 
     [Fact]
+    public void EveryChangeOfTheWorldPoseBumpsThePoseVersionDownTheHierarchy()
+    {
+        using var host = new HeadlessHost();
+        (Transform parent, Transform child) = Pair();
+        var other = new GameObject("other").transform;
+        Action[] changes =
+        {
+            () => parent.position += Vector3.UnitX,
+            () => parent.localRotation = Quaternion.Euler(0f, 0f, 10f),
+            () => parent.localScale = Vector3.One,
+            () => parent.Rotate(0f, 0f, 5f),
+            () => parent.Translate(1f, 0f, 0f),
+            () => parent.RotateAround(Vector3.Zero, Vector3.UnitZ, 15f),
+            () => parent.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity),
+            () => parent.SetParent(other),
+            () => other.eulerAngles = new Vector3(0f, 0f, 30f),
+        };
+        foreach (Action change in changes)
+        {
+            int before = child.m_poseVersion;
+            change();
+            Assert.True(child.m_poseVersion > before);
+        }
+    }
+
+    [Fact]
     public void LookAtPointsForwardAtTheTarget()
     {
         using var host = new HeadlessHost();

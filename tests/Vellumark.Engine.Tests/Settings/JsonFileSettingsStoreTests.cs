@@ -89,6 +89,23 @@ public class JsonFileSettingsStoreTests
         Assert.Single(host.Log.Entries);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ANumberTheFileCannotHoldIsRefusedWhereItIsWrittenAndTheRestIsStillSaved(float bad)
+    {
+        using var folder = new TempFolder();
+        using var host = new HeadlessHost(settings: new JsonFileSettingsStore(folder.Path));
+        PlayerPrefs.SetFloat("time", 12.5f);
+        Assert.Throws<System.ArgumentException>(() => PlayerPrefs.SetFloat("time", bad));
+        PlayerPrefs.SetInt("b_1", 1);
+        host.Step(2);
+        var reread = new JsonFileSettingsStore(folder.Path);
+        Assert.True(reread.TryGet("time", out SettingValue v));
+        Assert.Equal(SettingValue.Of(12.5f), v);
+        Assert.True(reread.HasKey("b_1"));
+    }
+
     [Fact]
     public void ASecondDamagedFileGetsItsOwnBackup()
     {
