@@ -3,7 +3,7 @@ namespace Vellumark.Game;
 /// <summary>Game-wide switches kept in the settings store.</summary>
 public static class Properties
 {
-    public const string MODE_KEY = "MODE_TYPE_HIGH";
+    private const string MODE_KEY = "MODE_TYPE_HIGH";
 
     /// <summary>The hard mode: on only when the stored value is exactly 1.</summary>
     public static bool modeHigh

@@ -95,7 +95,10 @@ public class States
     // An absent state method equals nothing, so an empty machine matches no state and no other machine.
     private static bool SameState(StateMethod? a, StateMethod? b) => a is not null && b is not null && a == b;
 
-    /// <summary>True when the machine exists and runs exactly this state.</summary>
+    /// <summary>
+    /// True when the machine exists and runs exactly this state. Since <c>null</c> converts to a
+    /// state method, <c>machine == null</c> is always false: test for a missing machine with <c>is null</c>.
+    /// </summary>
     public static bool operator ==(States? states, StateMethod? method) => states is not null && SameState(method, states.currentState);
 
     public static bool operator !=(States? states, StateMethod? method) => !(states == method);

@@ -1,5 +1,7 @@
 using System;
+using System.Collections;
 using System.Collections.Generic;
+using System.Numerics;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Core;
@@ -39,6 +41,87 @@ public class FrameOrderTests
         r.log.Clear();
         host.Step(2); // 2/60 s: the second frame owes one 0.02 s step
         Assert.Equal(new[] { "Start", "Update", "LateUpdate", "FixedUpdate", "Update", "LateUpdate" }, r.log);
+    }
+
+    /// <summary>Marks the engine's own stages: physics, animation and drawing.</summary>
+    private sealed class StageProbe(List<string> log) : EngineSubsystem
+    {
+        protected internal override void FixedStep(float fixedDeltaTime) => log.Add("physics");
+        protected internal override void Animate(float deltaTime) => log.Add("animate");
+        protected internal override void Render() => log.Add("render");
+    }
+
+    /// <summary>Takes part in every script stage of a frame.</summary>
+    private sealed class Staged : MonoBehaviour
+    {
+        public List<string> log = new();
+        public GameObject? victim;
+
+        protected override void Start()
+        {
+            StartCoroutine(AfterPhysics());
+            StartCoroutine(EveryFrame());
+            InvokeRepeating(nameof(Delayed), 0f, 0.001f);
+        }
+
+        protected override void FixedUpdate() => log.Add($"FixedUpdate pressed={Input.GetMouseButtonDown(0)}");
+
+        protected override void Update()
+        {
+            log.Add("Update");
+            if (Time.frameCount == 2) Destroy(victim);
+        }
+
+        protected override void LateUpdate() => log.Add("LateUpdate");
+
+        private void Delayed() => log.Add("delayed");
+
+        private IEnumerator AfterPhysics()
+        {
+            while (true)
+            {
+                yield return new WaitForFixedUpdate();
+                log.Add("after physics");
+            }
+        }
+
+        private IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                yield return null;
+                log.Add("sequence");
+            }
+        }
+    }
+
+    private sealed class Victim : MonoBehaviour
+    {
+        public List<string> log = new();
+        protected override void OnDestroy() => log.Add("victim OnDestroy");
+    }
+
+    [Fact]
+    public void OneFrameRunsItsStagesInOrder()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        host.Host.AddSubsystem(new StageProbe(log));
+        Victim victim = new GameObject("victim").AddComponent<Victim>();
+        victim.log = log;
+        Staged staged = new GameObject("staged").AddComponent<Staged>();
+        staged.log = log;
+        staged.victim = victim.gameObject;
+        host.Step(1);
+        log.Clear();
+
+        host.Tap(new Vector2(10f, 10f));
+        host.Step(1);
+        Assert.Equal(new[]
+        {
+            "FixedUpdate pressed=True", "physics", "after physics",
+            "Update", "delayed", "sequence", "animate", "LateUpdate", "render", "victim OnDestroy",
+        }, log);
     }
 
     [Fact]

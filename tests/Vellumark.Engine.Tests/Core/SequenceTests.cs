@@ -71,6 +71,20 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ASequenceEndsWhenAParentIsDeactivated()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("parent");
+        Runner r = NewRunner();
+        r.transform.SetParent(parent.transform);
+        r.StartCoroutine(r.EveryFrame());
+        parent.SetActive(false);
+        parent.SetActive(true);
+        host.Step(3);
+        Assert.Equal(1, r.ticks);
+    }
+
+    [Fact]
     public void ASequenceEndsWithItsObject()
     {
         using var host = new HeadlessHost();
