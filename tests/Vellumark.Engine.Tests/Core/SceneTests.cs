@@ -67,6 +67,20 @@ public class SceneTests
     }
 
     [Fact]
+    public void AFailingLoadHandlerIsLoggedAndTheOthersStillHearTheLoad()
+    {
+        using var host = new HeadlessHost(rethrowScriptExceptions: false);
+        host.DefineScene("menu", () => new GameObject("map"));
+        var heard = new List<string>();
+        SceneManager.sceneLoaded += _ => throw new System.InvalidOperationException("handler broken on purpose");
+        SceneManager.sceneLoaded += s => heard.Add(s.name);
+        SceneManager.LoadScene("menu");
+        host.Step(2);
+        Assert.Equal(new[] { "menu" }, heard);
+        Assert.Single(host.Log.Entries, e => e.Type == LogType.Error && e.Message.Contains("handler broken on purpose"));
+    }
+
+    [Fact]
     public void ScenesLoadByBuildIndex()
     {
         var built = new List<string>();
