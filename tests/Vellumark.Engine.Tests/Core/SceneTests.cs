@@ -92,6 +92,27 @@ public class SceneTests
         Assert.NotNull(GameObject.Find("map"));
     }
 
+    [Fact]
+    public void AGivenBuildListKeepsItsOrderWhateverOrderScenesAreDefinedIn()
+    {
+        using var host = new HeadlessHost(buildList: new BuildList(new[] { "level1_1", "level1_2", "menu", "level1_3" }));
+        host.DefineScene("menu", () => new GameObject("map"));
+        host.DefineScene("level1_1", () => new GameObject("wall"));
+        host.DefineScene("extra", () => new GameObject("extra"));
+        SceneManager.LoadScene(2);
+        host.Step(1);
+        Assert.Equal("menu", SceneManager.GetActiveScene().name);
+        Assert.Equal(2, SceneManager.GetActiveScene().buildIndex);
+
+        // Listed but not defined: refused, and the menu stays. Defined but not listed: not loadable.
+        SceneManager.LoadScene("level1_3");
+        host.Step(1);
+        Assert.False(host.LoadScene("extra"));
+        Assert.Equal("menu", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("map"));
+        Assert.Equal(2, host.Log.Entries.Count);
+    }
+
     [Theory]
     [InlineData("level9_9")]
     [InlineData("../../etc/passwd")]
