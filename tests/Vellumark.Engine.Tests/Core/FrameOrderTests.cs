@@ -13,12 +13,11 @@ public class FrameOrderTests
     {
         public List<string> log = new();
         public int spawnFrame;
-        public Recorder? spawned;
 
         protected override void Update()
         {
             log.Add("spawner Update");
-            if (Time.frameCount == spawnFrame) spawned = Recorder.On("spawned", log, "new ");
+            if (Time.frameCount == spawnFrame) Recorder.On("spawned", log, "new ");
         }
 
         protected override void LateUpdate() => log.Add("spawner LateUpdate");

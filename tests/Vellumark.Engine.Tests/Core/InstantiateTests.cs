@@ -29,7 +29,7 @@ public class InstantiateTests
         public string awakeSaw = "";
 
         public int Secret { get => m_secret; set => m_secret = value; }
-        public int Runtime { get => m_runtime; set => m_runtime = value; }
+        public int RuntimeOnly { get => m_runtime; set => m_runtime = value; }
 
         protected override void Awake() => awakeSaw = $"speed {speed}, tip {(tip?.name ?? "none")}";
     }
@@ -52,7 +52,7 @@ public class InstantiateTests
         part.link.length = 3f;
         part.speed = 7f;
         part.Secret = 42;
-        part.Runtime = 99;
+        part.RuntimeOnly = 99;
         return (template, part, outside);
     }
 
@@ -80,7 +80,7 @@ public class InstantiateTests
         Assert.Equal(3f, c.link.length);
         Assert.Equal(7f, c.speed);
         Assert.Equal(42, c.Secret);
-        Assert.Equal(1, c.Runtime); // not serialised: starts at its initial value
+        Assert.Equal(1, c.RuntimeOnly); // not serialised: starts at its initial value
         Assert.Equal(new Vector3(5f, 2f, 0f), tip.position);
 
         // The template is left as it was.
