@@ -102,6 +102,8 @@ internal static class Runtime
 
     public static void RequestDestroy(Object obj, float delay)
     {
+        // Refused here, where the mistake is made: at the end of the frame it would stop every frame after.
+        if (obj is Transform) throw TransformDestroyed();
         if (delay > 0f)
         {
             s_delayedDestroys.Add((obj, Time.timeAsDouble + delay));
@@ -139,7 +141,7 @@ internal static class Runtime
                 go.transform.parent?.Children.Remove(go.transform);
                 break;
             case Transform:
-                throw new InvalidOperationException("a transform cannot be destroyed on its own; destroy its object");
+                throw TransformDestroyed();
             case Component c:
                 DestroyComponent(c);
                 c.gameObject.Detach(c);
@@ -150,6 +152,8 @@ internal static class Runtime
         }
         s_needsCompaction = true;
     }
+
+    private static InvalidOperationException TransformDestroyed() => new("a transform cannot be destroyed on its own; destroy its object");
 
     private static void DestroyObject(GameObject go)
     {

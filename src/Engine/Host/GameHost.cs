@@ -31,6 +31,8 @@ public sealed class GameHost : IDisposable
         Input.Reset();
         Debug.ClearSinks();
         foreach (ILogSink sink in options.LogSinks) Debug.AddSink(sink);
+        string? settingsProblem = m_settings.TakeLoadReport();
+        if (settingsProblem is not null) Debug.LogWarning(settingsProblem);
         Clock.Use(options.Clock);
         PlayerPrefs.Use(options.Settings);
         Random.InitState(options.Seed);

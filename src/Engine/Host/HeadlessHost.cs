@@ -17,12 +17,14 @@ public sealed class HeadlessHost : IDisposable
     private readonly List<string> m_sceneNames = new();
     private readonly FixedClock m_clock = new(ClockStart);
     private readonly ISceneSource? m_scenes;
+    private readonly bool m_buildListGiven;
 
     public HeadlessHost(int seed = 0, ISettingsStore? settings = null, int screenWidth = 1280, int screenHeight = 720,
         ISceneSource? scenes = null, BuildList? buildList = null, bool rethrowScriptExceptions = true)
     {
         Settings = settings ?? new MemorySettingsStore();
         m_scenes = scenes;
+        m_buildListGiven = buildList is not null;
         Host = new GameHost(new HostOptions
         {
             Input = Input,
@@ -49,12 +51,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The number of the last frame that ran.</summary>
     public int Frame => Time.frameCount;
 
-    /// <summary>Adds a scene built by code to the build list.</summary>
+    /// <summary>
+    /// Defines a scene built by code. Without a build list given to the host, the scene is added to
+    /// the end of the host's own list; a given build list keeps its names and order.
+    /// </summary>
     public HeadlessHost DefineScene(string name, Action build)
     {
         if (m_scenes is not null) throw new InvalidOperationException("this host loads its scenes from content");
         m_codeScenes.Define(name, build);
-        if (!m_sceneNames.Contains(name))
+        if (!m_buildListGiven && !m_sceneNames.Contains(name))
         {
             m_sceneNames.Add(name);
             SceneManager.Configure(new BuildList(m_sceneNames), m_codeScenes, keepActive: true);

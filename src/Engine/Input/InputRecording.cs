@@ -43,8 +43,8 @@ public sealed class InputRecording
                     "down" => new InputEvent(frame, InputEventKind.PointerDown, new Vector2(Float(p[2]), Float(p[3]))),
                     "move" => new InputEvent(frame, InputEventKind.PointerMove, new Vector2(Float(p[2]), Float(p[3]))),
                     "up" => new InputEvent(frame, InputEventKind.PointerUp, new Vector2(Float(p[2]), Float(p[3]))),
-                    "key" => new InputEvent(frame, InputEventKind.KeyDown, Key: Enum.Parse<KeyCode>(p[2])),
-                    "keyup" => new InputEvent(frame, InputEventKind.KeyUp, Key: Enum.Parse<KeyCode>(p[2])),
+                    "key" => new InputEvent(frame, InputEventKind.KeyDown, Key: Key(p[2])),
+                    "keyup" => new InputEvent(frame, InputEventKind.KeyUp, Key: Key(p[2])),
                     "scroll" => new InputEvent(frame, InputEventKind.Scroll, Amount: Float(p[2])),
                     _ => throw new FormatException($"unknown event \"{p[1]}\""),
                 });
@@ -85,6 +85,13 @@ public sealed class InputRecording
         foreach (InputEvent e in Events)
             yield return e with { Position = new Vector2(e.Position.X * sx, e.Position.Y * sy) };
     }
+
+    // Only a key's own name is accepted: Enum.Parse would also take numbers and comma lists,
+    // which name no key (or the wrong one) and would fail only later, during the replay.
+    private static KeyCode Key(string s)
+        => Enum.TryParse(s, out KeyCode k) && k != KeyCode.None && Enum.IsDefined(k) && k.ToString() == s
+            ? k
+            : throw new FormatException($"unknown key \"{s}\"");
 
     private static int Int(string s) => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture);
     private static float Float(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);

@@ -84,8 +84,26 @@ public static class SceneManager
         UnloadCurrent();
         s_active = new Scene(name, s_buildList.IndexOf(name));
         BuildAndAwake(plan);
-        sceneLoaded?.Invoke(s_active);
+        NotifyLoaded();
         return true;
+    }
+
+    // The handlers are game code: one that fails is logged like any script and the others still hear the load.
+    private static void NotifyLoaded()
+    {
+        Action<Scene>? handlers = sceneLoaded;
+        if (handlers is null) return;
+        foreach (Delegate d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)d)(s_active);
+            }
+            catch (Exception e) when (!Runtime.RethrowScriptExceptions)
+            {
+                Debug.LogException(e);
+            }
+        }
     }
 
     private static void UnloadCurrent()

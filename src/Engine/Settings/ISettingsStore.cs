@@ -14,4 +14,10 @@ public interface ISettingsStore
 
     /// <summary>Writes pending changes if there are any; the host calls it at the end of every frame.</summary>
     void SaveIfChanged();
+
+    /// <summary>
+    /// What went wrong while reading the stored values, handed out once, or null. The store is
+    /// opened before the host sets up its log, so the host reports this for it.
+    /// </summary>
+    string? TakeLoadReport();
 }

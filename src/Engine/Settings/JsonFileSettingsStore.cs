@@ -17,6 +17,8 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore
     /// <summary>Called after the temporary file is complete and before it replaces the real one (tests simulate a crash here).</summary>
     internal Action<string>? AfterTemporaryWritten;
 
+    private string? m_loadReport;
+
     public JsonFileSettingsStore(string folder)
     {
         Directory.CreateDirectory(folder);
@@ -40,7 +42,7 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore
         {
             m_values.Clear();
             string backup = SetAside();
-            Debug.LogWarning($"The settings file {FilePath} could not be read ({e.Message}); it was kept as {backup} and the game starts from defaults.");
+            m_loadReport = $"The settings file {FilePath} could not be read ({e.Message}); it was kept as {backup} and the game starts from defaults.";
         }
     }
 
@@ -70,6 +72,13 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore
         for (int n = 2; File.Exists(backup); n++) backup = $"{FilePath}.damaged-{stamp}-{n}";
         File.Move(FilePath, backup);
         return backup;
+    }
+
+    public override string? TakeLoadReport()
+    {
+        string? report = m_loadReport;
+        m_loadReport = null;
+        return report;
     }
 
     public override void Save()

@@ -36,4 +36,6 @@ public class MemorySettingsStore : ISettingsStore
     {
         if (m_changed) Save();
     }
+
+    public virtual string? TakeLoadReport() => null;
 }

@@ -23,7 +23,12 @@ public static class PlayerPrefs
 
     public static void SetInt(string key, int value) => s_store.Set(key, SettingValue.Of(value));
 
-    public static void SetFloat(string key, float value) => s_store.Set(key, SettingValue.Of(value));
+    /// <summary>Stores a finite number; NaN or an infinity is refused here, since the settings file could never be written again.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) throw new System.ArgumentException($"the setting \"{key}\" cannot store {value}", nameof(value));
+        s_store.Set(key, SettingValue.Of(value));
+    }
 
     public static void SetString(string key, string value) => s_store.Set(key, SettingValue.Of(value ?? ""));
 

@@ -1,0 +1,16 @@
+using System;
+using System.IO;
+
+namespace Vellumark.Engine.Tests.Settings;
+
+/// <summary>A fresh folder under the system's temporary folder, removed again with everything in it.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder() => Directory.CreateDirectory(Path);
+
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "vellumark-tests-" + Guid.NewGuid().ToString("N"));
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose() => Directory.Delete(Path, recursive: true);
+}
