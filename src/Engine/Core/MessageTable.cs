@@ -126,6 +126,6 @@ internal sealed class MessageTable
         return null;
     }
 
-    private static bool IsEngineBase(Type t)
-        => t == typeof(MonoBehaviour) || t == typeof(Behaviour) || t == typeof(Component) || t == typeof(Object) || t == typeof(object);
+    // Messages are for the game's scripts: methods of the engine's own types (Transform.Find and the like) never receive them.
+    private static bool IsEngineBase(Type t) => t.Assembly == typeof(Object).Assembly || t == typeof(object);
 }

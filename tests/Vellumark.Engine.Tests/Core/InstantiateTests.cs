@@ -27,6 +27,7 @@ public class InstantiateTests
         [SerializeField] private int m_secret = 1;
         private int m_runtime = 1;
         public string awakeSaw = "";
+        public Action? onThrow;
 
         public int Secret { get => m_secret; set => m_secret = value; }
         public int RuntimeOnly { get => m_runtime; set => m_runtime = value; }
@@ -86,6 +87,19 @@ public class InstantiateTests
         // The template is left as it was.
         Assert.Same(template, part.self);
         Assert.Equal(2, part.chain.Count);
+    }
+
+    [Fact]
+    public void ACopyStartsWithoutTheTemplatesListeners()
+    {
+        using var host = new HeadlessHost();
+        (GameObject template, Part part, _) = Template();
+        int heard = 0;
+        part.onThrow += () => heard++;
+        Part copy = Object.Instantiate(template).GetComponent<Part>()!;
+        Assert.Null(copy.onThrow);
+        part.onThrow!();
+        Assert.Equal(1, heard);
     }
 
     [Fact]

@@ -67,6 +67,17 @@ public class MessageTests
     }
 
     [Fact]
+    public void TheEnginesOwnMethodsAreNoReceivers()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("guy");
+        new GameObject("hand_1").transform.SetParent(go.transform);
+        go.SendMessage("DetachChildren");
+        Assert.Equal(1, go.transform.childCount);
+        Assert.Equal(1, host.Log.Count("SendMessage DetachChildren has no receiver!"));
+    }
+
+    [Fact]
     public void TheFewestParametersWinAndAMissingArgumentArrivesAsItsDefault()
     {
         using var host = new HeadlessHost();
