@@ -38,6 +38,7 @@ public sealed class GameHost : IDisposable
         Application.QuitRequested = false;
         Application.persistentDataPath = options.DataFolder;
         SceneManager.Configure(options.BuildList, options.Scenes);
+        AddSubsystem(new AnimationSystem());
     }
 
     public static GameHost? Current => s_current;
