@@ -39,6 +39,7 @@ public sealed class GameHost : IDisposable
         Application.persistentDataPath = options.DataFolder;
         SceneManager.Configure(options.BuildList, options.Scenes);
         AddSubsystem(new AnimationSystem());
+        AddSubsystem(new AudioSystem(options.Audio));
     }
 
     public static GameHost? Current => s_current;
