@@ -196,4 +196,20 @@ public class AudioSourceTests
         Assert.Empty(backend.Events);
         Assert.False(host.Host.GetSubsystem<AudioSystem>()!.DeviceAvailable);
     }
+
+    [Fact]
+    public void PlayingSourcesAllocateNothingPerFrame()
+    {
+        using var host = new HeadlessHost();
+        AudioSource source = Source();
+        source.loop = true;
+        source.Play();
+        source.PlayOneShot(HalfSecond);
+        var audio = host.Host.GetSubsystem<AudioSystem>()!;
+        host.Step();
+
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) audio.Animate(1f / 60f);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
