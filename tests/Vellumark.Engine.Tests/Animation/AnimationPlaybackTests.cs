@@ -90,6 +90,23 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
+    public void ADefaultClipGivenByNamePlaysTheClipOfThatName()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("panel");
+        go.SetActive(false);
+        var anim = go.AddComponent<Engine.Animation>();
+        anim.clips = new[] { Slide("ain"), Slide("aout") };
+        anim.clip = new AnimationClip { name = "aout" };
+        go.SetActive(true);
+
+        Assert.True(anim.IsPlaying("aout"));
+        Assert.Equal(2, anim.GetClipCount());
+        host.Step(30);
+        Assert.Equal(5f, X(go), 3);
+    }
+
+    [Fact]
     public void StartingAClipStopsTheOtherAndReplayingKeepsItsPlace()
     {
         using var host = new HeadlessHost();
