@@ -93,6 +93,7 @@ public sealed class AnimationState
     {
         m_bindings = AnimationBinder.Bind(m_owner.gameObject, clip);
         m_lostTarget = false;
+        length = clip.duration;
         // Events in time order, each clamped into the clip so one authored past the end still fires there.
         AnimationEvent[] events = clip.events.OrderBy(static e => e.time).ToArray();
         m_events = events;

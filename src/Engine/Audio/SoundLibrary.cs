@@ -1,5 +1,8 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
 
 namespace Vellumark.Engine;
 
@@ -9,42 +12,32 @@ namespace Vellumark.Engine;
 /// </summary>
 public static class SoundLibrary
 {
-    private static readonly Dictionary<string, Func<AudioClip>> s_recipes = new()
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> s_sounds = new(StringComparer.Ordinal);
+
+    static SoundLibrary()
     {
-        ["click"] = static () => Synthesizer.Click(),
-        ["spark"] = static () => Synthesizer.Spark(),
-        ["zap"] = static () => Synthesizer.Zap(),
-        ["explosion"] = static () => Synthesizer.Explosion(),
-        ["pickup"] = static () => Synthesizer.Pickup(),
-        ["music_menu"] = static () => Synthesizer.Music(BuiltInMusic.Menu()),
-        ["music_level"] = static () => Synthesizer.Music(BuiltInMusic.Level()),
-    };
+        Register("click", static () => Synthesizer.Click());
+        Register("spark", static () => Synthesizer.Spark());
+        Register("zap", static () => Synthesizer.Zap());
+        Register("explosion", static () => Synthesizer.Explosion());
+        Register("pickup", static () => Synthesizer.Pickup());
+        Register("music_menu", static () => Synthesizer.Music(BuiltInMusic.Menu()));
+        Register("music_level", static () => Synthesizer.Music(BuiltInMusic.Level()));
+    }
 
-    private static readonly Dictionary<string, AudioClip> s_made = new();
-
-    public static IReadOnlyCollection<string> Names => s_recipes.Keys;
+    public static ICollection<string> Names => s_sounds.Keys;
 
     /// <summary>The sound of that name, made now if it has not been yet; null for an unknown name.</summary>
-    public static AudioClip? Get(string name)
-    {
-        lock (s_made)
-        {
-            if (s_made.TryGetValue(name, out AudioClip? clip)) return clip;
-            if (!s_recipes.TryGetValue(name, out Func<AudioClip>? make)) return null;
-            clip = make();
-            s_made[name] = clip;
-            return clip;
-        }
-    }
+    public static AudioClip? Get(string name) => s_sounds.TryGetValue(name, out Lazy<AudioClip>? sound) ? sound.Value : null;
 
     /// <summary>Adds a sound the game makes itself, under a name of its own.</summary>
     public static void Register(string name, Func<AudioClip> recipe)
     {
         ArgumentNullException.ThrowIfNull(recipe);
-        lock (s_made)
-        {
-            if (s_recipes.ContainsKey(name)) throw new ArgumentException($"a sound named '{name}' is already in the library", nameof(name));
-            s_recipes[name] = recipe;
-        }
+        if (!s_sounds.TryAdd(name, new Lazy<AudioClip>(recipe, LazyThreadSafetyMode.ExecutionAndPublication)))
+            throw new ArgumentException($"a sound named '{name}' is already in the library", nameof(name));
     }
+
+    /// <summary>Makes every sound not made yet, side by side on worker threads: start it at boot so no scene waits for its music.</summary>
+    public static Task PrepareAll() => Task.Run(static () => Parallel.ForEach(s_sounds.Values, static sound => _ = sound.Value));
 }

@@ -178,7 +178,7 @@ public static class Synthesizer
                     at %= buffer.Length;
                 }
                 double t = (double)i / SampleRate;
-                double f = frequencies[k] * (1 + instrument.pitchDrop * Math.Exp(-t / 0.03));
+                double f = instrument.pitchDrop != 0 ? frequencies[k] * (1 + instrument.pitchDrop * Math.Exp(-t / 0.03)) : frequencies[k];
                 float wave = osc.Next(f, SampleRate);
                 if (instrument.detune != 0) wave += twin.Next(f * detune, SampleRate);
                 buffer[at] += filter.Process(wave) * instrument.Level(t, held) * level / voices;
