@@ -93,6 +93,18 @@ public sealed class Animation : Behaviour
         if (m_current is not null && m_current.name == name) Stop();
     }
 
+    /// <summary>Takes the playing clip back to its start; with Play of a clip that is already playing, this starts it over.</summary>
+    public void Rewind()
+    {
+        if (m_current is not null) m_current.time = 0f;
+    }
+
+    public void Rewind(string name)
+    {
+        AnimationState? state = FindState(name);
+        if (state is not null) state.time = 0f;
+    }
+
     public bool IsPlaying(string name) => m_current is not null && m_current.name == name;
 
     /// <summary>Shows the playing clip's pose at its current time now, without calling events.</summary>

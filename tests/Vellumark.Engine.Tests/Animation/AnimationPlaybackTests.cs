@@ -117,6 +117,10 @@ public class AnimationPlaybackTests
         anim.Play("walk");
         host.Step(12);
         Assert.Equal(4f, X(go), 3);
+        anim.Rewind();
+        host.Step(6);
+        Assert.Equal(1f, X(go), 3);
+        host.Step(18);
 
         anim.Play("hit");
         Assert.False(anim.IsPlaying("walk"));
