@@ -40,6 +40,8 @@ public sealed class GameHost : IDisposable
         Application.QuitRequested = false;
         Application.persistentDataPath = options.DataFolder;
         SceneManager.Configure(options.BuildList, options.Scenes);
+        AddSubsystem(new AnimationSystem());
+        AddSubsystem(new AudioSystem(options.Audio));
     }
 
     public static GameHost? Current => s_current;

@@ -20,15 +20,17 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool m_buildListGiven;
 
     public HeadlessHost(int seed = 0, ISettingsStore? settings = null, int screenWidth = 1280, int screenHeight = 720,
-        ISceneSource? scenes = null, BuildList? buildList = null, bool rethrowScriptExceptions = true)
+        ISceneSource? scenes = null, BuildList? buildList = null, bool rethrowScriptExceptions = true, RecordingAudioBackend? audio = null)
     {
         Settings = settings ?? new MemorySettingsStore();
+        Audio = audio ?? new RecordingAudioBackend();
         m_scenes = scenes;
         m_buildListGiven = buildList is not null;
         Host = new GameHost(new HostOptions
         {
             Input = Input,
             Settings = Settings,
+            Audio = Audio,
             Clock = m_clock,
             BuildList = buildList ?? new BuildList(m_sceneNames),
             Scenes = scenes ?? m_codeScenes,
@@ -44,6 +46,9 @@ public sealed class HeadlessHost : IDisposable
     public ScriptedInputSource Input { get; } = new();
     public CaptureLogSink Log { get; } = new();
     public ISettingsStore Settings { get; }
+
+    /// <summary>Everything the game told the audio output.</summary>
+    public RecordingAudioBackend Audio { get; }
 
     /// <summary>Seconds of real time each frame lasts.</summary>
     public float FrameTime { get; set; } = 1f / 60f;

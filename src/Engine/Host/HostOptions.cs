@@ -7,6 +7,7 @@ public sealed class HostOptions
 {
     public IInputSource Input { get; init; } = new ScriptedInputSource();
     public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
+    public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
     public IClock Clock { get; init; } = new SystemClock();
     public BuildList BuildList { get; init; } = new(System.Array.Empty<string>());
     public ISceneSource? Scenes { get; init; }
