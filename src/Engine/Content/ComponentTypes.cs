@@ -1,0 +1,94 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+
+namespace Vellumark.Engine.Content;
+
+/// <summary>
+/// Component types by the name a scene file uses: the short class name, or the full name with its
+/// namespace when two classes share a short name. The game's assemblies may load after this is made,
+/// so an unknown name looks at newly loaded assemblies before giving up.
+/// </summary>
+internal sealed class ComponentTypes
+{
+    private readonly Dictionary<string, List<Type>> m_byName = new(StringComparer.Ordinal);
+    private readonly HashSet<Assembly> m_scanned = new();
+    private readonly IReadOnlyList<Assembly>? m_assemblies;
+
+    /// <param name="assemblies">The assemblies to search; null for every loaded one.</param>
+    public ComponentTypes(IReadOnlyList<Assembly>? assemblies = null)
+    {
+        m_assemblies = assemblies;
+        Scan();
+    }
+
+    /// <summary>The type of that name, or null with the reason in <paramref name="problem"/>.</summary>
+    public Type? Find(string name, out string problem)
+    {
+        if (!m_byName.TryGetValue(name, out List<Type>? found))
+        {
+            Scan();
+            m_byName.TryGetValue(name, out found);
+        }
+        problem = "";
+        if (found is null)
+        {
+            problem = $"there is no component type named \"{name}\"";
+            return null;
+        }
+        if (found.Count > 1)
+        {
+            var names = new List<string>();
+            foreach (Type t in found) names.Add(t.FullName ?? t.Name);
+            problem = $"the component name \"{name}\" is ambiguous: write one of {string.Join(", ", names)}";
+            return null;
+        }
+        Type type = found[0];
+        if (type.IsAbstract) problem = $"{type.Name} is an abstract component type and cannot be added";
+        else if (type == typeof(Transform)) problem = "every object has its transform already: write position, rotation and scale on the object";
+        else if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
+            problem = $"{type.Name} has no parameterless constructor and cannot be created from a scene";
+        return problem.Length == 0 ? type : null;
+    }
+
+    private void Scan()
+    {
+        IReadOnlyList<Assembly> assemblies = m_assemblies ?? AppDomain.CurrentDomain.GetAssemblies();
+        foreach (Assembly a in assemblies)
+        {
+            if (!m_scanned.Add(a) || a.IsDynamic || !SeesEngine(a)) continue;
+            Type[] types;
+            try
+            {
+                types = a.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = Array.FindAll(e.Types, static t => t is not null)!;
+            }
+            foreach (Type t in types)
+            {
+                if (t.IsGenericTypeDefinition || !typeof(Component).IsAssignableFrom(t)) continue;
+                AddName(t.Name, t);
+                if (t.FullName is { } full && full != t.Name) AddName(full.Replace('+', '.'), t);
+            }
+        }
+    }
+
+    /// <summary>Only the engine and assemblies built on it can hold components; this skips the framework's.</summary>
+    private static bool SeesEngine(Assembly a)
+    {
+        Assembly engine = typeof(Component).Assembly;
+        if (a == engine) return true;
+        string? engineName = engine.GetName().Name;
+        foreach (AssemblyName r in a.GetReferencedAssemblies())
+            if (r.Name == engineName) return true;
+        return false;
+    }
+
+    private void AddName(string name, Type t)
+    {
+        if (!m_byName.TryGetValue(name, out List<Type>? list)) m_byName[name] = list = new List<Type>();
+        if (!list.Contains(t)) list.Add(t);
+    }
+}
