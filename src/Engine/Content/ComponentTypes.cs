@@ -39,7 +39,8 @@ internal sealed class ComponentTypes
         if (found.Count > 1)
         {
             var names = new List<string>();
-            foreach (Type t in found) names.Add(t.FullName ?? t.Name);
+            foreach (Type t in found) names.Add((t.FullName ?? t.Name).Replace('+', '.'));
+            names.Sort(StringComparer.Ordinal);
             problem = $"the component name \"{name}\" is ambiguous: write one of {string.Join(", ", names)}";
             return null;
         }
