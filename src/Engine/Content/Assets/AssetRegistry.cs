@@ -70,8 +70,8 @@ public sealed class AssetRegistry
         if (!entries.TryGetValue(name, out AssetEntry? entry))
             throw Fail(site, node, $"there is no asset named \"{name}\" (assets are described in content/{DescriptionFolder}/*.yaml; camera texts are content/{CameraFolder}/NAME.xml)");
         if (!m_kinds.TryGetValue(entry.Kind, out IAssetKind? kind))
-            throw new ContentException(entry.File, entry.Line, entry.Name, "kind",
-                $"there is no asset kind \"{entry.Kind}\" (known kinds: {string.Join(", ", m_kinds.Keys)})", asset: true);
+            throw AskedFor(new ContentException(entry.File, entry.Line, entry.Name, "kind",
+                $"there is no asset kind \"{entry.Kind}\" (known kinds: {string.Join(", ", m_kinds.Keys)})", asset: true), site, node);
         if (!wanted.IsAssignableFrom(kind.AssetType))
             throw Fail(site, node, $"the asset \"{name}\" is a {entry.Kind} ({kind.AssetType.Name}), which does not fit a field of type {wanted.Name}");
         if (m_made.TryGetValue(name, out object? made)) return made;
@@ -81,12 +81,25 @@ public sealed class AssetRegistry
         {
             made = Make(kind, entry);
         }
+        catch (ContentException e)
+        {
+            throw AskedFor(e, site, node);
+        }
         finally
         {
             m_making.Remove(name);
         }
         m_made[name] = made;
         return made;
+    }
+
+    /// <summary>A description's mistake, with the field that asked for the asset, so the author sees both ends.</summary>
+    private static ContentException AskedFor(ContentException e, Site site, YamlNode? node)
+    {
+        if (node is null) return e;
+        string field = site.Field is null ? "" : (site.Asset ? $", parameter {site.Field}" : $", field {site.Field}");
+        string subject = site.ObjectPath is null ? "" : (site.Asset ? $", asset \"{site.ObjectPath}\"" : $", object \"{site.ObjectPath}\"");
+        return new ContentException($"{e.Message} (asked for by {site.File}, line {node.Line}{subject}{field})");
     }
 
     private static ContentException Fail(Site site, YamlNode? node, string problem)

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.RegularExpressions;
@@ -30,9 +31,10 @@ internal static partial class YamlDocumentReader
         var stack = new List<Frame>();
         YamlNode? root = null;
         int documents = 0;
+        Mark last = Mark.Empty;
         try
         {
-            while (parser.MoveNext())
+            while (MoveNext(parser, ref last, file, stack, rootIsObject))
             {
                 switch (parser.Current)
                 {
@@ -65,6 +67,20 @@ internal static partial class YamlDocumentReader
             throw Fail(file, e.Start, stack, rootIsObject, "YAML syntax: " + Clean(e.Message));
         }
         return root;
+    }
+
+    private static bool MoveNext(Parser parser, ref Mark last, string file, List<Frame> stack, bool rootIsObject)
+    {
+        if (parser.Current is { } current) last = current.End;
+        try
+        {
+            return parser.MoveNext();
+        }
+        catch (InvalidOperationException)
+        {
+            // The YAML scanner trips over some broken flow lists and maps instead of reporting them.
+            throw Fail(file, last, stack, rootIsObject, "YAML syntax: a [list] or {map} is not written properly after this point");
+        }
     }
 
     private static void Push(YamlNode node, List<Frame> stack, ref YamlNode? root, string file, bool rootIsObject)
