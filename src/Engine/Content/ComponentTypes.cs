@@ -14,6 +14,7 @@ internal sealed class ComponentTypes
     private readonly Dictionary<string, List<Type>> m_byName = new(StringComparer.Ordinal);
     private readonly HashSet<Assembly> m_scanned = new();
     private readonly IReadOnlyList<Assembly>? m_assemblies;
+    private bool m_referencesLoaded;
 
     /// <param name="assemblies">The assemblies to search; null for every loaded one.</param>
     public ComponentTypes(IReadOnlyList<Assembly>? assemblies = null)
@@ -54,6 +55,7 @@ internal sealed class ComponentTypes
 
     private void Scan()
     {
+        if (m_assemblies is null) LoadEntryReferences();
         IReadOnlyList<Assembly> assemblies = m_assemblies ?? AppDomain.CurrentDomain.GetAssemblies();
         foreach (Assembly a in assemblies)
         {
@@ -72,6 +74,29 @@ internal sealed class ComponentTypes
                 if (t.IsGenericTypeDefinition || !typeof(Component).IsAssignableFrom(t)) continue;
                 AddName(t.Name, t);
                 if (t.FullName is { } full && full != t.Name) AddName(full.Replace('+', '.'), t);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The runtime loads an assembly only when code first touches one of its types, and a scene may be
+    /// the first to name the game's components; so the program's own references are loaded up front.
+    /// </summary>
+    private void LoadEntryReferences()
+    {
+        if (m_referencesLoaded) return;
+        m_referencesLoaded = true;
+        Assembly? entry = Assembly.GetEntryAssembly();
+        if (entry is null) return;
+        foreach (AssemblyName name in entry.GetReferencedAssemblies())
+        {
+            try
+            {
+                Assembly.Load(name);
+            }
+            catch (Exception e) when (e is System.IO.IOException or BadImageFormatException)
+            {
+                // A reference the program never needed at run time; it cannot hold scene components either.
             }
         }
     }

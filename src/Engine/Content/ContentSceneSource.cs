@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Reflection;
@@ -61,7 +62,7 @@ public sealed class ContentSceneSource : ISceneSource
         {
             throw new SceneLoadException(e.Message, e);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SceneLoadException($"{file}: a content file could not be read: {e.Message}", e);
         }

@@ -18,7 +18,7 @@ internal sealed class ValueReader(AssetRegistry assets, ComponentTypes? componen
         if (type == typeof(string)) return new ConstantValue(ReadText(node, site));
         if (type == typeof(bool)) return new ConstantValue(ReadBool(node, site));
         if (type.IsEnum) return new ConstantValue(ReadEnum(node, type, site));
-        if (type.IsPrimitive) return new ConstantValue(ReadNumber(node, type, site));
+        if (IsNumber(type)) return new ConstantValue(ReadNumber(node, type, site));
         if (type == typeof(Vector2)) { float[] v = ReadFloats(node, 2, "a 2D vector [x, y]", site); return new ConstantValue(new Vector2(v[0], v[1])); }
         if (type == typeof(Vector3)) return new ConstantValue(ReadVector3(node, site));
         if (type == typeof(Vector4)) { float[] v = ReadFloats(node, 4, "a 4D vector [x, y, z, w]", site); return new ConstantValue(new Vector4(v[0], v[1], v[2], v[3])); }
@@ -55,6 +55,8 @@ internal sealed class ValueReader(AssetRegistry assets, ComponentTypes? componen
         return new NestedValue(type, fields);
     }
 
+    private static bool IsNumber(Type type) => Type.GetTypeCode(type) is >= TypeCode.SByte and <= TypeCode.Double && !type.IsEnum;
+
     private static bool IsRecord(Type type)
         => type.IsDefined(typeof(SerializableAttribute), false) && !type.IsAbstract && !type.IsInterface
            && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null);
@@ -84,7 +86,7 @@ internal sealed class ValueReader(AssetRegistry assets, ComponentTypes? componen
                     break;
                 case "component":
                     string typeName = ReadText(e.Value, site) ?? throw site.Fail(e.Value, "name the component type");
-                    Type? t = components?.Find(typeName, out string problem) is { } found ? found : throw site.Fail(e.Value, ProblemOf(typeName));
+                    Type t = components!.Find(typeName, out string problem) ?? throw site.Fail(e.Value, problem);
                     if (!fieldType.IsAssignableFrom(t)) throw site.Fail(e.Value, $"a {t.Name} does not fit a field of type {fieldType.Name}");
                     wanted = t;
                     break;
@@ -94,12 +96,6 @@ internal sealed class ValueReader(AssetRegistry assets, ComponentTypes? componen
         }
         if ((path is null) == (prefab is null)) throw site.Fail(map, "write either ref: (an object of the scene) or prefab: (a template), not both or neither");
         return path is not null ? links.Reference(path, wanted, map, site) : links.Template(prefab!, wanted, map, site);
-    }
-
-    private string ProblemOf(string typeName)
-    {
-        components!.Find(typeName, out string problem);
-        return problem;
     }
 
     public static string? ReadText(YamlNode node, Site site)
@@ -131,7 +127,6 @@ internal sealed class ValueReader(AssetRegistry assets, ComponentTypes? componen
             if (!float.IsFinite((float)d)) throw site.Fail(node, $"{s.Value} is too large for a float");
             return (float)d;
         }
-        if (type == typeof(char)) throw site.Fail(node, "a field of type char cannot be written in content; use a string");
         if (!long.TryParse(s.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n))
         {
             bool fraction = double.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
@@ -218,5 +213,5 @@ internal sealed class ValueReader(AssetRegistry assets, ComponentTypes? componen
 
     private static string DescribeList(YamlNode node) => node is YamlSequence seq ? $"a list of {seq.Items.Count}" : node.Describe();
 
-    private static string Describe(Type t) => t.IsPrimitive || t == typeof(string) ? t.Name : t.Name + " values";
+    private static string Describe(Type t) => IsNumber(t) || t == typeof(string) ? t.Name : t.Name + " values";
 }

@@ -9,8 +9,9 @@ public enum Mood { Calm, Angry }
 [Flags]
 public enum Lock { None = 0, X = 1, Y = 2, Z = 4 }
 
+/// <summary>A struct record inside a list, as animation keys are.</summary>
 [Serializable]
-public class Key
+public struct Key
 {
     public float time;
     public float value;

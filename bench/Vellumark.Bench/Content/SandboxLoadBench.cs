@@ -1,0 +1,32 @@
+using BenchmarkDotNet.Attributes;
+using Vellumark.Engine;
+using Vellumark.Engine.Content;
+
+namespace Vellumark.Bench.Content;
+
+/// <summary>
+/// Loading the shipped sandbox scene after warm-up: checking alone (Prepare) against a whole load
+/// (Prepare, the old scene removed, Build, Awake). The goal is a whole load under 20 ms.
+/// </summary>
+[MemoryDiagnoser]
+public class SandboxLoadBench
+{
+    private ContentSceneSource m_source = null!;
+    private HeadlessHost m_host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_source = new ContentSceneSource();
+        m_host = new HeadlessHost(scenes: m_source, buildList: m_source.BuildList);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => m_host.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public IScenePlan PrepareSandbox() => m_source.Prepare("sandbox");
+
+    [Benchmark]
+    public bool LoadSandbox() => m_host.LoadScene("sandbox");
+}
