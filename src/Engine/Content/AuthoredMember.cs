@@ -34,6 +34,9 @@ internal sealed class AuthoredMember
 
     public Type Type { get; }
 
+    /// <summary>A property's setter may check the value; a field takes any value of its type.</summary>
+    public bool IsProperty => m_property is not null;
+
     public void Set(object target, object? value)
     {
         if (m_field is not null) m_field.SetValue(target, value);

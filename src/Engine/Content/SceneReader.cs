@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Numerics;
+using System.Reflection;
 
 namespace Vellumark.Engine.Content;
 
@@ -17,6 +18,7 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
 
     private readonly Dictionary<string, YamlMapping> m_prefabDocs = new(StringComparer.Ordinal);
     private readonly List<string> m_placing = new();
+    private readonly Dictionary<ComponentPlan, Component> m_probes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, TemplateSlot> m_templates = new(StringComparer.Ordinal);
     private readonly List<TemplateSlot> m_templateOrder = new();
     private readonly List<(LinkValue Value, TemplateSlot Slot, Type Wanted, YamlNode Node, Site Site)> m_templateLinks = new();
@@ -254,7 +256,43 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
             Site at = site.WithField($"{type.Name}.{f.Key.Value}");
             if (!members.TryGetValue(f.Key.Value, out AuthoredMember? member))
                 throw at.Fail(f.Key, $"{type.Name} has no field \"{f.Key.Value}\"; {AuthoredMember.List(type)}");
-            component.Set(new FieldAssignment(member, values.Read(f.Value, member.Type, at, scope), at, f.Key.Line));
+            ValuePlan value = values.Read(f.Value, member.Type, at, scope);
+            if (member.IsProperty && value is ConstantValue constant) TrySetter(component, member, constant.Value, at, f.Value);
+            component.Set(new FieldAssignment(member, value, at, f.Key.Line));
+        }
+    }
+
+    /// <summary>
+    /// An engine component's setter may refuse a value (a mass of 0). It is tried here on a loose copy
+    /// of the component, attached to nothing, so the scene is refused before anything is built.
+    /// Game scripts are left out: their constructors only ever run for real objects.
+    /// </summary>
+    private void TrySetter(ComponentPlan component, AuthoredMember member, object? value, Site site, YamlNode node)
+    {
+        if (typeof(MonoBehaviour).IsAssignableFrom(component.Type)) return;
+        if (!m_probes.TryGetValue(component, out Component? probe))
+        {
+            try
+            {
+                probe = ComponentFactory.Create(component.Type);
+            }
+            catch (TargetInvocationException e)
+            {
+                throw site.Fail(component.Line, $"{component.Type.Name} failed while being created: {e.InnerException?.Message}");
+            }
+            m_probes[component] = probe;
+        }
+        try
+        {
+            member.Set(probe, value);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is ArgumentException refused)
+        {
+            throw site.Fail(node, FirstLine(refused.Message).Replace(" (Parameter 'value')", ""));
+        }
+        catch (TargetInvocationException)
+        {
+            // Other failures come from the copy being attached to nothing; the real object is set at build time.
         }
     }
 
@@ -321,6 +359,8 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
         if (node is not YamlSequence seq) throw site.Fail(node, $"expected a list (\"- \" items), found {node.Describe()}");
         return seq.Items;
     }
+
+    private static string FirstLine(string text) => text.Split('\n')[0].TrimEnd();
 
     private static string Join(string? parentPath, string name) => parentPath is null ? name : parentPath + "/" + name;
 }

@@ -156,6 +156,15 @@ public class LoadErrorTests
             """, "content/scenes/broken.yaml, line 4", "guy", "Sampler.tint", "colour components go from 0 to 1, found 255"
         },
         {
+            // a value an engine component's setter refuses
+            """
+            objects:
+              - name: crate
+                components:
+                  - Ballast: { mass: 0 }
+            """, "content/scenes/broken.yaml, line 4", "crate", "Ballast.mass", "mass must be a positive number"
+        },
+        {
             // an override of a component the prefab child lacks
             """
             objects:

@@ -46,6 +46,7 @@ public class ValueKindTests
                           tone: beep
                           m_hidden: 9
                           power: 3.5
+                      - Ballast: { mass: 3 }
                 """);
         using HeadlessHost host = content.Start(new TestToneKind());
         ContentFixture.Load(host, "values");
@@ -74,6 +75,7 @@ public class ValueKindTests
         Assert.Equal(9f, s.hidden);
         Assert.Equal(3.5f, s.power);
         Assert.True(s.awokeWithFields);
+        Assert.Equal(3f, s.GetComponent<Ballast>()!.mass);
     }
 
     [Theory]
