@@ -37,10 +37,12 @@ internal sealed class ComponentTypes
             problem = $"there is no component type named \"{name}\"";
             return null;
         }
+        // A class outside any namespace is named in full by its short name, so that one wins a clash.
+        if (found.Count > 1 && found.Find(t => FullName(t) == name) is { } exact) found = new List<Type> { exact };
         if (found.Count > 1)
         {
             var names = new List<string>();
-            foreach (Type t in found) names.Add((t.FullName ?? t.Name).Replace('+', '.'));
+            foreach (Type t in found) names.Add(FullName(t));
             names.Sort(StringComparer.Ordinal);
             problem = $"the component name \"{name}\" is ambiguous: write one of {string.Join(", ", names)}";
             return null;
@@ -73,7 +75,7 @@ internal sealed class ComponentTypes
             {
                 if (t.IsGenericTypeDefinition || !typeof(Component).IsAssignableFrom(t)) continue;
                 AddName(t.Name, t);
-                if (t.FullName is { } full && full != t.Name) AddName(full.Replace('+', '.'), t);
+                if (FullName(t) is var full && full != t.Name) AddName(full, t);
             }
         }
     }
@@ -111,6 +113,8 @@ internal sealed class ComponentTypes
             if (r.Name == engineName) return true;
         return false;
     }
+
+    private static string FullName(Type t) => (t.FullName ?? t.Name).Replace('+', '.');
 
     private void AddName(string name, Type t)
     {
