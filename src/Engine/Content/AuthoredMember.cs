@@ -7,7 +7,8 @@ namespace Vellumark.Engine.Content;
 
 /// <summary>
 /// A field or settable property a content file may write: the serialised fields Instantiate copies
-/// (public, or marked [SerializeField]) and, for engine components, public settable properties.
+/// (public, or marked [SerializeField]) and, for components, public settable properties. A private
+/// field m_x behind a property x is written only through the property.
 /// </summary>
 internal sealed class AuthoredMember
 {
@@ -55,6 +56,8 @@ internal sealed class AuthoredMember
             if (p.DeclaringType == typeof(Object) || p.DeclaringType == typeof(Component)) continue;
             if (p.GetIndexParameters().Length > 0 || p.SetMethod is not { IsPublic: true } || p.GetMethod is not { IsPublic: true }) continue;
             table.TryAdd(p.Name, new AuthoredMember(p));
+            // A private m_mass behind a public mass is written through the property, so its setter checks the value.
+            if (table.TryGetValue("m_" + p.Name, out AuthoredMember? backing) && backing.m_field is { IsPublic: false }) table.Remove(backing.Name);
         }
         return table;
     });

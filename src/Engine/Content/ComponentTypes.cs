@@ -34,7 +34,7 @@ internal sealed class ComponentTypes
         problem = "";
         if (found is null)
         {
-            problem = $"there is no component type named \"{name}\"";
+            problem = $"there is no component type named \"{name}\"{NameHint.For(name, m_byName.Keys)}";
             return null;
         }
         // A class outside any namespace is named in full by its short name, so that one wins a clash.

@@ -255,7 +255,7 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
         {
             Site at = site.WithField($"{type.Name}.{f.Key.Value}");
             if (!members.TryGetValue(f.Key.Value, out AuthoredMember? member))
-                throw at.Fail(f.Key, $"{type.Name} has no field \"{f.Key.Value}\"; {AuthoredMember.List(type)}");
+                throw at.Fail(f.Key, $"{type.Name} has no field \"{f.Key.Value}\"{NameHint.For(f.Key.Value, members.Keys)}; {AuthoredMember.List(type)}");
             ValuePlan value = values.Read(f.Value, member.Type, at, scope);
             if (member.IsProperty && value is ConstantValue constant) TrySetter(component, member, constant.Value, at, f.Value);
             component.Set(new FieldAssignment(member, value, at, f.Key.Line));

@@ -13,8 +13,8 @@ public class LoadErrorTests
               - name: guy
                 components:
                   - Sampler: {}
-                  - Jetpack: { thrust: 1 }
-            """, "content/scenes/broken.yaml, line 5", "guy", "Jetpack", "there is no component type named \"Jetpack\""
+                  - Smapler: { thrust: 1 }
+            """, "content/scenes/broken.yaml, line 5", "guy", "Smapler", "there is no component type named \"Smapler\" (did you mean \"Sampler\"?)"
         },
         {
             // an unknown field
@@ -27,7 +27,16 @@ public class LoadErrorTests
                       - Sampler:
                           count: 1
                           spede: 2
-            """, "content/scenes/broken.yaml, line 8", "guy/hand", "Sampler.spede", "Sampler has no field \"spede\"; its fields are"
+            """, "content/scenes/broken.yaml, line 8", "guy/hand", "Sampler.spede", "Sampler has no field \"spede\" (did you mean \"speed\"?); its fields are"
+        },
+        {
+            // the private field behind a property, which would skip the property's checks
+            """
+            objects:
+              - name: guy
+                components:
+                  - Sampler: { m_enabled: false }
+            """, "content/scenes/broken.yaml, line 4", "guy", "Sampler.m_enabled", "Sampler has no field \"m_enabled\""
         },
         {
             // a value of the wrong type

@@ -97,6 +97,19 @@ public class ValueKindTests
     }
 
     [Fact]
+    public void ABehaviourWrittenSwitchedOffStartsSwitchedOff()
+    {
+        using var content = new ContentFixture();
+        content.Scene("off", "objects:\n  - name: box\n    components:\n      - Sampler: { enabled: false, count: 1 }\n");
+        using HeadlessHost host = content.Start();
+        ContentFixture.Load(host, "off");
+        Sampler s = GameObject.Find("box")!.GetComponent<Sampler>()!;
+        Assert.False(s.enabled);
+        Assert.False(s.isActiveAndEnabled);
+        Assert.True(s.awokeWithFields);
+    }
+
+    [Fact]
     public void ObjectsTakeTheirNameTagLayerActiveFlagPoseAndChildren()
     {
         using var content = new ContentFixture();

@@ -49,7 +49,7 @@ internal sealed class ValueReader(AssetRegistry assets, ComponentTypes? componen
         {
             Site at = site.Inner("." + e.Key.Value);
             if (!members.TryGetValue(e.Key.Value, out AuthoredMember? member))
-                throw at.Fail(e.Key, $"{type.Name} has no field \"{e.Key.Value}\"; {AuthoredMember.List(type)}");
+                throw at.Fail(e.Key, $"{type.Name} has no field \"{e.Key.Value}\"{NameHint.For(e.Key.Value, members.Keys)}; {AuthoredMember.List(type)}");
             fields.Add(new KeyValuePair<AuthoredMember, ValuePlan>(member, Read(e.Value, member.Type, at, links)));
         }
         return new NestedValue(type, fields);
