@@ -11,11 +11,13 @@ namespace Vellumark.Engine.Content;
 internal sealed class ContentListing
 {
     private readonly Dictionary<string, string> m_files = new(StringComparer.Ordinal);
+    private readonly string m_folder;
+    private readonly string m_extension;
 
     public ContentListing(string contentRoot, string folder, string extension)
     {
-        Folder = folder;
-        Extension = extension;
+        m_folder = folder;
+        m_extension = extension;
         string dir = Path.Combine(contentRoot, folder);
         if (!Directory.Exists(dir)) return;
         foreach (string path in Directory.EnumerateFiles(dir, "*" + extension))
@@ -25,16 +27,12 @@ internal sealed class ContentListing
         }
     }
 
-    public string Folder { get; }
-
-    public string Extension { get; }
-
     public IEnumerable<string> Names => m_files.Keys;
 
     public bool TryGet(string name, out string path) => m_files.TryGetValue(name, out path!);
 
     /// <summary>How a file of this folder is named in messages, e.g. "content/prefabs/crate.yaml".</summary>
-    public string Display(string name) => $"content/{Folder}/{name}{Extension}";
+    public string Display(string name) => $"content/{m_folder}/{name}{m_extension}";
 
     /// <summary>Scene, prefab and asset names: letters, digits, '_' and '-' only.</summary>
     public static bool IsValidName(string name)

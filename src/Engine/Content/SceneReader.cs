@@ -50,7 +50,7 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
     {
         if (!m_templates.TryGetValue(prefab, out TemplateSlot? slot))
         {
-            slot = new TemplateSlot(prefab);
+            slot = new TemplateSlot();
             m_templates[prefab] = slot;
             (string file, YamlMapping doc) = LoadPrefab(prefab, site, node);
             // A template is not placed inside whatever prefab asks for it, so it starts a placing chain of its own.

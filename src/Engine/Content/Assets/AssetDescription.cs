@@ -36,8 +36,6 @@ public sealed class AssetDescription
     /// <summary>The text of the file the asset comes from, for assets read from a file; otherwise null.</summary>
     public string? FileText { get; }
 
-    public bool Has(string parameter) => m_parameters?.Find(parameter) is not null;
-
     public T Get<T>(string parameter, T fallback)
     {
         m_read.Add(parameter);

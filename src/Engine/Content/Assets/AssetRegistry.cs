@@ -33,8 +33,6 @@ public sealed class AssetRegistry
         if (!m_kinds.TryAdd(kind.Name, kind)) throw new ArgumentException($"an asset kind named \"{kind.Name}\" is registered already", nameof(kind));
     }
 
-    public IReadOnlyCollection<string> KindNames => m_kinds.Keys;
-
     /// <summary>True when some kind makes assets that a field of <paramref name="type"/> can hold.</summary>
     public bool Produces(Type type)
     {

@@ -48,13 +48,13 @@ internal static partial class YamlDocumentReader
                     case NodeEvent n when !n.Tag.IsEmpty && !n.Tag.IsNonSpecific:
                         throw Fail(file, n.Start, stack, rootIsObject, $"tags ({n.Tag}) are not used in content files");
                     case Scalar s:
-                        Add(new YamlScalar(s.Value, s.Style is not ScalarStyle.Plain, Line(s.Start), Column(s.Start)), stack, ref root, file, rootIsObject);
+                        Add(new YamlScalar(s.Value, s.Style is not ScalarStyle.Plain, Line(s.Start)), stack, ref root, file, rootIsObject);
                         break;
                     case SequenceStart s:
-                        Push(new YamlSequence(Line(s.Start), Column(s.Start)), stack, ref root, file, rootIsObject);
+                        Push(new YamlSequence(Line(s.Start)), stack, ref root, file, rootIsObject);
                         break;
                     case MappingStart m:
-                        Push(new YamlMapping(Line(m.Start), Column(m.Start)), stack, ref root, file, rootIsObject);
+                        Push(new YamlMapping(Line(m.Start)), stack, ref root, file, rootIsObject);
                         break;
                     case SequenceEnd or MappingEnd:
                         stack.RemoveAt(stack.Count - 1);
@@ -158,8 +158,6 @@ internal static partial class YamlDocumentReader
     }
 
     private static int Line(Mark m) => (int)m.Line;
-
-    private static int Column(Mark m) => (int)m.Column;
 
     [GeneratedRegex(@"^\(Line: \d+, Col: \d+, Idx: \d+\) - \(Line: \d+, Col: \d+, Idx: \d+\): ")]
     private static partial Regex MarkPrefix();

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 namespace Vellumark.Engine.Content;
 
 /// <summary>Keys and values in the order written; keys are scalars and appear once.</summary>
-internal sealed class YamlMapping(int line, int column) : YamlNode(line, column)
+internal sealed class YamlMapping(int line) : YamlNode(line)
 {
     public List<KeyValuePair<YamlScalar, YamlNode>> Entries { get; } = new();
 

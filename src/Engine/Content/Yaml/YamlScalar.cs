@@ -1,7 +1,7 @@
 namespace Vellumark.Engine.Content;
 
 /// <summary>A single value as written; quoting is kept so that a quoted "~" stays text.</summary>
-internal sealed class YamlScalar(string value, bool quoted, int line, int column) : YamlNode(line, column)
+internal sealed class YamlScalar(string value, bool quoted, int line) : YamlNode(line)
 {
     public string Value { get; } = value;
     public bool Quoted { get; } = quoted;

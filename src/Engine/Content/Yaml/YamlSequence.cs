@@ -3,7 +3,7 @@ using System.Collections.Generic;
 namespace Vellumark.Engine.Content;
 
 /// <summary>A list of nodes, written as "- item" lines or [a, b].</summary>
-internal sealed class YamlSequence(int line, int column) : YamlNode(line, column)
+internal sealed class YamlSequence(int line) : YamlNode(line)
 {
     public List<YamlNode> Items { get; } = new();
 
