@@ -43,7 +43,7 @@ public class LevelLoadBench
             """);
         File.WriteAllText(Path.Combine(content, "scenes", "level.yaml"), GeneratedLevel());
         m_generated = new ContentSceneSource(content);
-        m_host = new HeadlessHost(scenes: m_generated, buildList: m_generated.BuildList);
+        m_host = m_generated.CreateHeadlessHost();
     }
 
     /// <summary>Pieces chained by references, each a prefab with an override, a template and a few values.</summary>

@@ -18,7 +18,7 @@ public class SandboxLoadBench
     public void Setup()
     {
         m_source = new ContentSceneSource();
-        m_host = new HeadlessHost(scenes: m_source, buildList: m_source.BuildList);
+        m_host = m_source.CreateHeadlessHost();
     }
 
     [GlobalCleanup]

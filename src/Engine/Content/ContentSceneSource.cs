@@ -43,6 +43,10 @@ public sealed class ContentSceneSource : ISceneSource
 
     public AssetRegistry Assets { get; }
 
+    /// <summary>A headless host that loads its scenes from this content, for tests and benchmarks.</summary>
+    public HeadlessHost CreateHeadlessHost(int seed = 0, ISettingsStore? settings = null)
+        => new(seed, settings, scenes: this, buildList: BuildList);
+
     public IScenePlan Prepare(string sceneName)
     {
         string file = $"content/{SceneFolder}/{sceneName}.yaml";

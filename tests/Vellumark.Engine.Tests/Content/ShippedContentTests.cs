@@ -19,7 +19,7 @@ public class ShippedContentTests
     {
         var source = new ContentSceneSource();
         var scenes = new ContentListing(source.ContentRoot, ContentSceneSource.SceneFolder, ".yaml");
-        using var host = new HeadlessHost(scenes: source, buildList: source.BuildList);
+        using var host = source.CreateHeadlessHost();
         var loaded = new List<string>();
         foreach (string name in source.BuildList.Names)
         {
@@ -35,7 +35,7 @@ public class ShippedContentTests
     public void TheSandboxPlacesItsPrefabsWithTheirOverrides()
     {
         var source = new ContentSceneSource();
-        using var host = new HeadlessHost(scenes: source, buildList: source.BuildList);
+        using var host = source.CreateHeadlessHost();
         ContentFixture.Load(host, "sandbox");
 
         Assert.True(GameObject.Find("crate_a/lid/handle")!.activeSelf);

@@ -43,7 +43,7 @@ public sealed class ContentFixture : IDisposable
         File.WriteAllText(Path.Combine(Root, ContentFolder.BuildListFile), list.ToString());
         Source = new ContentSceneSource(Root);
         foreach (IAssetKind k in kinds) Source.Assets.Register(k);
-        return new HeadlessHost(scenes: Source, buildList: Source.BuildList);
+        return Source.CreateHeadlessHost();
     }
 
     /// <summary>Loads a scene that must load; a refusal fails the test with the loader's message.</summary>
