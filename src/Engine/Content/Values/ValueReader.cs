@@ -39,7 +39,7 @@ internal sealed class ValueReader(AssetRegistry assets, ComponentTypes? componen
         throw site.Fail(node, $"a field of type {type.Name} cannot be written in content");
     }
 
-    /// <summary>The value a mapping of authored members holds; used for records and for asset parameters.</summary>
+    /// <summary>A plain record: a map of its authored fields; the fields not written keep the record's own defaults.</summary>
     private NestedValue ReadRecord(YamlNode node, Type type, Site site, LinkScope? links)
     {
         if (node is not YamlMapping map) throw site.Fail(node, $"expected the fields of a {type.Name} as a map, found {node.Describe()}");
