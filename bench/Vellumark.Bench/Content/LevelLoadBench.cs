@@ -74,6 +74,12 @@ public class LevelLoadBench
     [Benchmark(Baseline = true)]
     public IScenePlan PrepareLevelSized() => m_generated.Prepare("level");
 
+    /// <summary>Asked for, then completed by the next frame, which also clears the old scene away.</summary>
     [Benchmark]
-    public bool LoadLevelSized() => m_host.LoadScene("level");
+    public int LoadLevelSized()
+    {
+        SceneManager.LoadScene("level");
+        m_host.Step();
+        return SceneManager.GetActiveScene().buildIndex;
+    }
 }

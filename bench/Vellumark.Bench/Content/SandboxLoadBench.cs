@@ -6,7 +6,7 @@ namespace Vellumark.Bench.Content;
 
 /// <summary>
 /// Loading the shipped sandbox scene after warm-up: checking alone (Prepare) against a whole load
-/// (Prepare, the old scene removed, Build, Awake). The goal is a whole load under 20 ms.
+/// (Prepare, the old scene removed, Build, Awake, in one frame). The goal is a whole load under 20 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class SandboxLoadBench
@@ -27,6 +27,12 @@ public class SandboxLoadBench
     [Benchmark(Baseline = true)]
     public IScenePlan PrepareSandbox() => m_source.Prepare("sandbox");
 
+    /// <summary>A load as the game does it: asked for, then completed by the next frame, which also clears the old scene away.</summary>
     [Benchmark]
-    public bool LoadSandbox() => m_host.LoadScene("sandbox");
+    public int LoadSandbox()
+    {
+        SceneManager.LoadScene("sandbox");
+        m_host.Step();
+        return SceneManager.GetActiveScene().buildIndex;
+    }
 }
