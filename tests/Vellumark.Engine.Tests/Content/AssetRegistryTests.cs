@@ -10,7 +10,7 @@ public class AssetRegistryTests
     public void AnAssetIsMadeOnceAndSharedByEveryFieldNamingIt()
     {
         using var content = new ContentFixture();
-        content.Assets("tones", "- { name: beep, kind: tone, frequency: 440 }\n- { name: boop, kind: tone, frequency: 220 }\n")
+        content.Assets("tones", "- { name: beep, kind: tone, frequency: 440 }\n- { name: boop, kind: tone, frequency: 220 }\n- { name: echoing, kind: tone, frequency: 1, echo: beep }\n")
             .Scene("two", """
                 objects:
                   - name: a
@@ -27,6 +27,7 @@ public class AssetRegistryTests
         Assert.Equal("beep", GameObject.Find("a")!.GetComponent<Sampler>()!.tone!.name);
         Assert.Equal(1, kind.made);
         Assert.Equal(220f, content.Source!.Assets.Get<TestTone>("boop").frequency);
+        Assert.Same(content.Source.Assets.Get<TestTone>("beep"), content.Source.Assets.Get<TestTone>("echoing").echo);
     }
 
     [Fact]
@@ -45,10 +46,11 @@ public class AssetRegistryTests
     {
         { "- { name: beep, kind: tone, frequency: -1 }\n", "content/assets/tones.yaml, line 1, asset \"beep\", parameter frequency: a tone needs a frequency above 0" },
         { "- { name: beep, kind: tone, frequency: high }\n", "content/assets/tones.yaml, line 1, asset \"beep\", parameter frequency: expected a number, found \"high\"" },
-        { "- name: beep\n  kind: tone\n  frequency: 1\n  volume: 2\n", "content/assets/tones.yaml, line 4, asset \"beep\", parameter volume: the tone kind has no such parameter (it reads frequency, tint)" },
+        { "- name: beep\n  kind: tone\n  frequency: 1\n  volume: 2\n", "content/assets/tones.yaml, line 4, asset \"beep\", parameter volume: the tone kind has no such parameter (it reads echo, frequency, tint)" },
         { "- name: beep\n  kind: tune\n", "content/assets/tones.yaml, line 1, asset \"beep\", parameter kind: there is no asset kind \"tune\" (known kinds: text, tone)" },
         { "- { name: beep, kind: tone }\n", "content/assets/tones.yaml, line 1, asset \"beep\", parameter frequency: a tone asset needs this parameter" },
         { "- { name: beep, kind: tone, frequency: 1 }\n- { name: beep, kind: tone, frequency: 2 }\n", "content/assets/tones.yaml, line 2, asset \"beep\", parameter name: the name is taken already by content/assets/tones.yaml, line 1" },
+        { "- { name: beep, kind: tone, frequency: 1, echo: boop }\n- { name: boop, kind: tone, frequency: 2, echo: beep }\n", "content/assets/tones.yaml, line 1, asset \"beep\": the asset is made from itself, through its own parameters" },
     };
 
     [Theory]

@@ -8,9 +8,10 @@ public sealed class TestTone : Object
 {
     public float frequency;
     public Color tint;
+    public TestTone? echo;
 }
 
-/// <summary>Makes <see cref="TestTone"/> assets from "frequency" and "tint" and counts how often it is asked.</summary>
+/// <summary>Makes <see cref="TestTone"/> assets from "frequency", "tint" and an "echo" of another tone, and counts how often it is asked.</summary>
 public sealed class TestToneKind : IAssetKind
 {
     public int made;
@@ -24,6 +25,6 @@ public sealed class TestToneKind : IAssetKind
         made++;
         float frequency = description.Require<float>("frequency");
         if (frequency <= 0f) throw description.Invalid("frequency", "a tone needs a frequency above 0");
-        return new TestTone { frequency = frequency, tint = description.Get("tint", Color.white) };
+        return new TestTone { frequency = frequency, tint = description.Get("tint", Color.white), echo = description.Get<TestTone?>("echo", null) };
     }
 }
