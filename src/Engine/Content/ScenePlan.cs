@@ -9,7 +9,7 @@ namespace Vellumark.Engine.Content;
 /// so references find their targets; the hooks wait until the whole scene exists. The templates sit
 /// under one inactive holder, active themselves, so Instantiate gives active copies.
 /// </summary>
-internal sealed class ScenePlan(List<ObjectPlan> roots, List<ObjectPlan> templates, string file) : IScenePlan
+internal sealed class ScenePlan(List<ObjectPlan> rootPlans, List<ObjectPlan> templatePlans, string file) : IScenePlan
 {
     public const string TemplateHolderName = "(templates)";
 
@@ -17,26 +17,28 @@ internal sealed class ScenePlan(List<ObjectPlan> roots, List<ObjectPlan> templat
     {
         var context = new BuildContext();
         var order = new List<ComponentPlan>();
-        var made = new List<GameObject>();
+        var roots = new List<GameObject>();
+        GameObject? holder = null;
         bool ownLifecycle = !Lifecycle.IsSuspended;
         Lifecycle.Suspend();
         try
         {
-            foreach (ObjectPlan root in roots) made.Add(Create(root, null, context, order));
-            if (templates.Count > 0)
+            foreach (ObjectPlan root in rootPlans) roots.Add(Create(root, null, context, order));
+            if (templatePlans.Count > 0)
             {
-                var holder = new GameObject(TemplateHolderName);
+                holder = new GameObject(TemplateHolderName);
                 holder.m_activeSelf = false;
-                made.Add(holder);
-                foreach (ObjectPlan t in templates) Create(t, holder.transform, context, order);
+                roots.Add(holder);
+                foreach (ObjectPlan t in templatePlans) Create(t, holder.transform, context, order);
             }
             foreach (ComponentPlan c in order)
                 foreach (FieldAssignment f in c.Fields) Assign(context.Components[c], f, context);
         }
         catch (SceneLoadException)
         {
-            // Everything was checked before; only a component's own constructor or setter can get here. Leave nothing half-built.
-            foreach (GameObject go in made) Runtime.DestroyNow(go);
+            // Everything was checked before; only a script's own constructor can get here. Leave nothing half-built.
+            foreach (GameObject go in context.Objects.Values) Runtime.DestroyNow(go);
+            if (holder is not null) Runtime.DestroyNow(holder);
             throw;
         }
         finally
@@ -44,7 +46,7 @@ internal sealed class ScenePlan(List<ObjectPlan> roots, List<ObjectPlan> templat
             Lifecycle.Resume();
         }
         if (ownLifecycle)
-            foreach (GameObject go in made) Lifecycle.Refresh(go);
+            foreach (GameObject go in roots) Lifecycle.Refresh(go);
     }
 
     private GameObject Create(ObjectPlan plan, Transform? parent, BuildContext context, List<ComponentPlan> order)

@@ -59,6 +59,30 @@ public class SceneSwitchTests
     }
 
     [Fact]
+    public void AScriptFailingWhileTheSceneIsBuiltLeavesNoHalfScene()
+    {
+        using var content = Level1(new ContentFixture());
+        content.Scene("trap", """
+            objects:
+              - name: before
+                children: [{ name: inner }]
+              - name: trap
+                children:
+                  - name: pin
+                    components: [ Sampler: {}, Grenade: {} ]
+              - name: after
+                components:
+                  - Spawner: { bullet: { prefab: bullet } }
+            """);
+        using HeadlessHost host = content.Start();
+        ContentFixture.Load(host, "level1_1");
+
+        var e = Assert.Throws<SceneLoadException>(() => host.LoadScene("trap"));
+        Assert.StartsWith("content/scenes/trap.yaml, line 7, object \"trap/pin\": Grenade failed while being created: the pin is out", e.Message);
+        Assert.Equal(0, ContentFixture.LiveObjects());
+    }
+
+    [Fact]
     public void OnlyScenesOfTheBuildListLoad()
     {
         using var content = Level1(new ContentFixture());
