@@ -15,6 +15,7 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
 {
     private const string ObjectKeys = "name, tag, layer, active, position, rotation, scale, children and components";
     private const string InstanceKeys = "prefab, name, tag, layer, active, position, rotation, scale, overrides, children and components";
+    private static readonly string[] s_keys = { "prefab", "name", "tag", "layer", "active", "position", "rotation", "scale", "overrides", "children", "components" };
 
     private readonly Dictionary<string, YamlMapping> m_prefabDocs = new(StringComparer.Ordinal);
     private readonly List<string> m_placing = new();
@@ -106,7 +107,7 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
                     break;
                 default:
                     if (!ApplyProperty(plan, e.Key, e.Value, site))
-                        throw site.WithField(e.Key.Value).Fail(e.Key, $"an object has no \"{e.Key.Value}\"; it has {ObjectKeys}");
+                        throw site.WithField(e.Key.Value).Fail(e.Key, $"an object has no \"{e.Key.Value}\"{NameHint.For(e.Key.Value, s_keys)}; it has {ObjectKeys}");
                     break;
             }
         }
@@ -160,7 +161,7 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
                     break;
                 default:
                     if (!ApplyProperty(plan, e.Key, e.Value, site))
-                        throw site.WithField(e.Key.Value).Fail(e.Key, $"a placed prefab has no \"{e.Key.Value}\"; it has {InstanceKeys}");
+                        throw site.WithField(e.Key.Value).Fail(e.Key, $"a placed prefab has no \"{e.Key.Value}\"{NameHint.For(e.Key.Value, s_keys)}; it has {InstanceKeys}");
                     break;
             }
         }

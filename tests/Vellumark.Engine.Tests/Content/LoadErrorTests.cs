@@ -131,6 +131,14 @@ public class LoadErrorTests
             """, "content/scenes/broken.yaml, line 5", "guy", "Sampler.label", "YAML syntax"
         },
         {
+            // a misspelt object key
+            """
+            objects:
+              - name: guy
+                postion: [1, 0, 0]
+            """, "content/scenes/broken.yaml, line 3", "guy", "postion", "an object has no \"postion\" (did you mean \"position\"?)"
+        },
+        {
             // a key written twice
             """
             objects:
