@@ -83,7 +83,16 @@ public static class SceneManager
         }
         UnloadCurrent();
         s_active = new Scene(name, s_buildList.IndexOf(name));
-        BuildAndAwake(plan);
+        try
+        {
+            BuildAndAwake(plan);
+        }
+        catch (SceneLoadException e)
+        {
+            // The plan has already removed what it made; the game goes on with an empty scene rather than stopping.
+            Debug.LogError(e.Message);
+            return false;
+        }
         NotifyLoaded();
         return true;
     }

@@ -77,8 +77,8 @@ public class SceneSwitchTests
         using HeadlessHost host = content.Start();
         ContentFixture.Load(host, "level1_1");
 
-        var e = Assert.Throws<SceneLoadException>(() => host.LoadScene("trap"));
-        Assert.StartsWith("content/scenes/trap.yaml, line 7, object \"trap/pin\": Grenade failed while being created: the pin is out", e.Message);
+        Assert.False(host.LoadScene("trap"));
+        Assert.StartsWith("content/scenes/trap.yaml, line 7, object \"trap/pin\": Grenade failed while being created: the pin is out", host.Log.Entries[^1].Message);
         Assert.Equal(0, ContentFixture.LiveObjects());
     }
 

@@ -9,7 +9,7 @@ namespace Vellumark.Engine.Tests.Core;
 public class FrameOrderTests
 {
     /// <summary>Creates a recorded object from its Update in a chosen frame, as a spawner would.</summary>
-    private sealed class Spawner : MonoBehaviour
+    private sealed class MidFrameSpawner : MonoBehaviour
     {
         public List<string> log = new();
         public int spawnFrame;
@@ -127,7 +127,7 @@ public class FrameOrderTests
     public void AnObjectCreatedMidFrameStartsBeforeItsFirstUpdateInTheNextFrame()
     {
         using var host = new HeadlessHost();
-        var spawner = new GameObject("spawner").AddComponent<Spawner>();
+        var spawner = new GameObject("spawner").AddComponent<MidFrameSpawner>();
         spawner.spawnFrame = 2;
         host.Step(1);
         spawner.log.Clear();
