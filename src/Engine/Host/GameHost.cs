@@ -38,6 +38,11 @@ public sealed class GameHost : IDisposable
         Application.QuitRequested = false;
         Application.persistentDataPath = options.DataFolder;
         SceneManager.Configure(options.BuildList, options.Scenes);
+        if (options.RenderBackend is not null)
+        {
+            AddSubsystem(new RenderSystem(options.RenderBackend));
+            AddSubsystem(new GuiSystem(options.RenderBackend));
+        }
     }
 
     public static GameHost? Current => s_current;
