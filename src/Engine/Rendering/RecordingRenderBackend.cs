@@ -29,6 +29,9 @@ public sealed class RecordingRenderBackend : IRenderBackend
     /// <summary>What the last completed frame drew (or the current frame while it is being drawn).</summary>
     public IReadOnlyList<Draw> Draws => m_draws;
 
+    /// <summary>The last frame's draws of one kind, in drawing order.</summary>
+    public List<Draw> DrawsOf(DrawKind kind) => m_draws.FindAll(d => d.Kind == kind);
+
     public int FramesDrawn { get; private set; }
     public bool RecordDraws { get; set; } = true;
     public SceneView LastView { get; private set; }
