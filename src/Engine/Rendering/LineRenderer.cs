@@ -91,10 +91,13 @@ public sealed class LineRenderer : Renderer
         for (int i = 1; i < n; i++) total += Vector3.Distance(m_positions[i - 1], m_positions[i]);
         if (total <= 1e-6f) return;
 
-        Span<SceneVertex> v = frame.Vertices((n - 1) * 6);
-        Vector3 prevLeft = default, prevRight = default;
-        Color prevColor = default;
-        float prevU = 0f, travelled = 0f;
+        // Across the ribbon: a fully coloured core between two strips that fade out over about a
+        // pixel, so edges stay smooth without multisampling.
+        Span<SceneVertex> v = frame.Vertices((n - 1) * 18);
+        Span<Vector3> across = stackalloc Vector3[8];
+        Span<Color> shade = stackalloc Color[8];
+        Vector3 forward = frame.CameraRotation * Vector3.UnitZ;
+        float travelled = 0f, prevT = 0f;
         int written = 0;
         for (int i = 0; i < n; i++)
         {
@@ -105,19 +108,33 @@ public sealed class LineRenderer : Renderer
             Vector3 tangent = (Point(Math.Min(i + 1, n - 1)) - Point(Math.Max(i - 1, 0))).normalized;
             Vector3 side = Vector3.Cross(tangent, frame.CameraPosition - p).normalized;
             if (side == Vector3.Zero) side = Vector3.Cross(tangent, Vector3.UnitZ).normalized;
-            Vector3 half = side * (Mathf.LerpUnclamped(startWidth, endWidth, t) * 0.5f);
-            Vector3 left = p + half, right = p - half;
+            float halfWidth = Mathf.LerpUnclamped(startWidth, endWidth, t) * 0.5f;
+            float feather = MathF.Max(Vector3.Dot(p - frame.CameraPosition, forward), 0.01f) * frame.PixelSlope;
+            float core = MathF.Max(halfWidth - feather * 0.5f, 0f), outer = halfWidth + feather * 0.5f;
             Color color = Color.Lerp(startColor, endColor, t);
+            // A line thinner than a pixel fades instead of breaking up.
+            Color solid = halfWidth * 2f < feather ? new Color(color.r, color.g, color.b, color.a * halfWidth * 2f / feather) : color;
+            Color clear = new(color.r, color.g, color.b, 0f);
+            int k = (i & 1) * 4;
+            across[k] = p + side * outer; shade[k] = clear;
+            across[k + 1] = p + side * core; shade[k + 1] = solid;
+            across[k + 2] = p - side * core; shade[k + 2] = solid;
+            across[k + 3] = p - side * outer; shade[k + 3] = clear;
             if (i > 0)
             {
-                v[written++] = new SceneVertex(prevLeft, new Vector2(prevU, 1f), prevColor);
-                v[written++] = new SceneVertex(prevRight, new Vector2(prevU, 0f), prevColor);
-                v[written++] = new SceneVertex(left, new Vector2(t, 1f), color);
-                v[written++] = new SceneVertex(prevRight, new Vector2(prevU, 0f), prevColor);
-                v[written++] = new SceneVertex(right, new Vector2(t, 0f), color);
-                v[written++] = new SceneVertex(left, new Vector2(t, 1f), color);
+                int a = k ^ 4;
+                for (int strip = 0; strip < 3; strip++)
+                {
+                    float v0 = 1f - strip / 3f, v1 = 1f - (strip + 1) / 3f;
+                    var a0 = new SceneVertex(across[a + strip], new Vector2(prevT, v0), shade[a + strip]);
+                    var a1 = new SceneVertex(across[a + strip + 1], new Vector2(prevT, v1), shade[a + strip + 1]);
+                    var b0 = new SceneVertex(across[k + strip], new Vector2(t, v0), shade[k + strip]);
+                    var b1 = new SceneVertex(across[k + strip + 1], new Vector2(t, v1), shade[k + strip + 1]);
+                    v[written++] = a0; v[written++] = a1; v[written++] = b0;
+                    v[written++] = a1; v[written++] = b1; v[written++] = b0;
+                }
             }
-            prevLeft = left; prevRight = right; prevColor = color; prevU = t;
+            prevT = t;
         }
         frame.Backend.DrawTriangles(v.Slice(0, written), sharedMaterial ?? frame.LineMaterial);
     }

@@ -16,6 +16,9 @@ internal sealed class RenderFrame
     public IRenderBackend Backend { get; }
     public Vector3 CameraPosition;
     public Quaternion CameraRotation;
+
+    /// <summary>World units one pixel covers per unit of distance in front of the camera.</summary>
+    public float PixelSlope;
     public readonly TextLayout Text = new();
     public readonly Material DefaultMaterial = new() { name = "Default" };
     public readonly Material LineMaterial = new(Color.white, MaterialRenderMode.Transparent) { lit = false, name = "Line" };

@@ -62,6 +62,7 @@ public sealed class RenderSystem : EngineSubsystem
         Transform ct = camera.transform;
         m_frame.CameraPosition = ct.position;
         m_frame.CameraRotation = ct.rotation;
+        m_frame.PixelSlope = 2f * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad) / Math.Max(1, Screen.height);
         Light? light = Light.main;
         Vector3 lightDirection = light is null ? Vector3.UnitZ : light.transform.forward.normalized;
         Color lightColor = light is null ? Color.black : light.color * light.intensity;
