@@ -30,6 +30,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly int m_locLightDir, m_locLightColor, m_locAmbient, m_locViewPos, m_locLit, m_locUv;
     private readonly float[] m_frameTimes = new float[120];
     private int m_frameTimeIndex;
+    private string m_frameTimeText = "";
     private MaterialRenderMode m_mode = MaterialRenderMode.Opaque;
     private bool m_disposed;
 
@@ -290,6 +291,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             n++;
         }
         float mean = n > 0 ? sum / n : 0f;
+        // The numbers change twice a second, readable and without a new string every frame.
+        if (m_frameTimeIndex % 30 == 0 || m_frameTimeText.Length == 0)
+            m_frameTimeText = $"{mean * 1000f:0.0} ms  {(mean > 0f ? 1f / mean : 0f):0} fps  worst {worst * 1000f:0.0} ms";
         Raylib.DrawRectangleRounded(new Rectangle(8, 8, 250, 70), 0.2f, 6, new RColor(0, 0, 0, 170));
         // A bar per frame: green at 60 Hz, red when a frame took twice as long.
         for (int i = 0; i < m_frameTimes.Length; i++)
@@ -299,7 +303,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             RColor c = t > 1f / 30f ? new RColor(235, 90, 70, 255) : t > 1f / 55f ? new RColor(240, 200, 80, 255) : new RColor(110, 220, 120, 255);
             Raylib.DrawRectangle(16 + i * 2, 70 - h, 2, h, c);
         }
-        DrawOverlayText($"{mean * 1000f:0.0} ms  {(mean > 0f ? 1f / mean : 0f):0} fps  worst {worst * 1000f:0.0} ms", 16, 14);
+        DrawOverlayText(m_frameTimeText, 16, 14);
     }
 
     private void DrawOverlayText(string text, float x, float y) => DrawText(text, 0, text.Length, new Vector2(x, y), 16f, null, Engine.Color.white, Matrix4x4.Identity);
