@@ -11,12 +11,16 @@ namespace Vellumark.Bench.Rendering;
 /// <summary>
 /// One frame of a 300-cube lit scene in a real window (run under xvfb-run): through the engine's
 /// renderer (a whole host frame) against a bare Raylib loop drawing the same cubes with the same
-/// shader. Vsync is off, so both measure drawing and the buffer swap. Target: at most 1.3x.
+/// shader. Vsync is off, so both measure drawing and the buffer swap. Target: at most 1.3x, also
+/// with the engine's edge smoothing pass on (the bare loop has no anti-aliasing at all).
 /// </summary>
 [MemoryDiagnoser]
 public unsafe class SceneDrawBenchmark
 {
     private const int Count = 300;
+
+    [Params(true, false)]
+    public bool SmoothEdges { get; set; }
 
     private GameWindow? m_window;
     private GameHost? m_host;
@@ -30,6 +34,7 @@ public unsafe class SceneDrawBenchmark
     public void Setup()
     {
         m_window = new GameWindow(new WindowOptions { VSync = false, Title = "scene draw benchmark" });
+        m_window.Backend.SmoothEdges = SmoothEdges;
         m_host = new GameHost(new HostOptions { RenderBackend = m_window.Backend, ScreenWidth = m_window.Width, ScreenHeight = m_window.Height });
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();

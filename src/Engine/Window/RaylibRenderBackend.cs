@@ -32,6 +32,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private int m_frameTimeIndex;
     private string m_frameTimeText = "";
     private MaterialRenderMode m_mode = MaterialRenderMode.Opaque;
+    private readonly Shader m_smoothing;
+    private readonly int m_locResolution;
+    private RenderTexture2D m_sceneTarget;
+    private bool m_inSceneTarget;
     private bool m_disposed;
 
     private sealed class LoadedFont
@@ -41,7 +45,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         public readonly float[] Advances = new float[256];
     }
 
-    public RaylibRenderBackend()
+    /// <param name="smoothEdges">Draw the scene off screen and smooth its edges before the GUI goes on top.</param>
+    public RaylibRenderBackend(bool smoothEdges = true)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the render backend needs an open window");
         m_shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
@@ -55,7 +60,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         m_material = Raylib.LoadMaterialDefault();
         m_material.Shader = m_shader;
         m_white = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        SmoothEdges = smoothEdges;
+        m_smoothing = Raylib.LoadShaderFromMemory(null, EdgeSmoothingShader.Fragment);
+        m_locResolution = Raylib.GetShaderLocation(m_smoothing, "resolution");
     }
+
+    /// <summary>Smooth the scene's polygon edges with a post pass (for displays without multisampling).</summary>
+    public bool SmoothEdges { get; set; }
 
     /// <summary>Show the frame-time overlay in the top-left corner.</summary>
     public bool ShowFrameTimes { get; set; }
@@ -83,6 +94,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void BeginFrame(Engine.Color skyTop, Engine.Color skyBottom)
     {
         Raylib.BeginDrawing();
+        if (SmoothEdges && Raylib.IsShaderValid(m_smoothing))
+        {
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            if (m_sceneTarget.Texture.Width != w || m_sceneTarget.Texture.Height != h)
+            {
+                if (m_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(m_sceneTarget);
+                m_sceneTarget = Raylib.LoadRenderTexture(w, h);
+                Raylib.SetTextureFilter(m_sceneTarget.Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(m_sceneTarget.Texture, TextureWrap.Clamp);
+            }
+            Raylib.BeginTextureMode(m_sceneTarget);
+            m_inSceneTarget = true;
+        }
         Raylib.ClearBackground(ToRaylib(skyBottom));
         Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToRaylib(skyTop), ToRaylib(skyBottom));
     }
@@ -190,6 +214,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginGui()
     {
+        ResolveScene();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -243,8 +268,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         else Raylib.EndScissorMode();
     }
 
+    /// <summary>Copies the off-screen scene to the screen through the edge smoothing pass.</summary>
+    private void ResolveScene()
+    {
+        if (!m_inSceneTarget) return;
+        m_inSceneTarget = false;
+        Raylib.EndTextureMode();
+        int w = m_sceneTarget.Texture.Width, h = m_sceneTarget.Texture.Height;
+        Raylib.SetShaderValue(m_smoothing, m_locResolution, new Vector2(w, h), ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(m_smoothing);
+        // Render textures are stored bottom-up: a negative source height turns the copy the right way up.
+        Raylib.DrawTexturePro(m_sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, RColor.White);
+        Raylib.EndShaderMode();
+    }
+
     public void EndFrame()
     {
+        ResolveScene();
         m_frameTimes[m_frameTimeIndex] = Raylib.GetFrameTime();
         m_frameTimeIndex = (m_frameTimeIndex + 1) % m_frameTimes.Length;
         if (ShowFrameTimes) DrawFrameTimes();
@@ -447,5 +487,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         m_textures.Clear();
         m_fonts.Clear();
         Raylib.UnloadShader(m_shader);
+        Raylib.UnloadShader(m_smoothing);
+        if (m_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(m_sceneTarget);
     }
 }
