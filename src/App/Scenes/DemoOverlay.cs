@@ -19,9 +19,11 @@ public sealed class DemoOverlay : MonoBehaviour
     {
         float scale = Screen.width / 800f;
         GUI.matrix = Matrix4x4.CreateScale(scale, scale, 1f);
-        GUI.Box(new Rect(16f, 16f, 220f, 96f), "");
-        GUI.Label(new Rect(30f, 24f, 200f, 30f), "Engine demo", m_title!);
-        GUI.Label(new Rect(30f, 56f, 200f, 52f), "F3 shows frame times,\nF12 saves a screenshot.");
+        // The reference space is 800 units wide and as high as the window's shape makes it.
+        float bottom = Screen.height / scale;
+        GUI.Box(new Rect(16f, bottom - 112f, 220f, 96f), "");
+        GUI.Label(new Rect(30f, bottom - 104f, 200f, 30f), "Engine demo", m_title!);
+        GUI.Label(new Rect(30f, bottom - 72f, 200f, 52f), "F3 shows frame times,\nF12 saves a screenshot.");
         GUI.DrawTexture(new Rect(800f - 16f - 56f, 16f, 56f, 56f), m_icon);
     }
 }

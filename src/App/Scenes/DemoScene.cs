@@ -16,6 +16,10 @@ public static class DemoScene
         camera.transform.position = new Vector3(0f, 2.2f, -8f);
         camera.transform.LookAt(new Vector3(0f, 1f, 0f));
 
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = camera.GetComponent<Camera>()!.backgroundColor;
+        RenderSettings.fogDensity = 0.035f;
+
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>().intensity = 0.95f;
         sun.transform.rotation = Quaternion.Euler(48f, 32f, 0f);

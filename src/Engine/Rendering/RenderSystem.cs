@@ -66,7 +66,8 @@ public sealed class RenderSystem : EngineSubsystem
         Light? light = Light.main;
         Vector3 lightDirection = light is null ? Vector3.UnitZ : light.transform.forward.normalized;
         Color lightColor = light is null ? Color.black : light.color * light.intensity;
-        Backend.BeginScene(new SceneView(camera.worldToCameraMatrix, camera.projectionMatrix, m_frame.CameraPosition, lightDirection, lightColor, RenderSettings.ambientLight));
+        Backend.BeginScene(new SceneView(camera.worldToCameraMatrix, camera.projectionMatrix, m_frame.CameraPosition, lightDirection, lightColor, RenderSettings.ambientLight,
+            RenderSettings.fogColor, RenderSettings.fog ? RenderSettings.fogDensity : 0f));
 
         Vector3 forward = m_frame.CameraRotation * Vector3.UnitZ;
         var renderers = RenderRegistry.Renderers;

@@ -5,8 +5,11 @@ namespace Vellumark.Engine;
 /// <summary>What the backend needs to draw the scene from the main camera, with the scene's light.</summary>
 public readonly struct SceneView
 {
-    public SceneView(Matrix4x4 worldToCamera, Matrix4x4 projection, Vector3 cameraPosition, Vector3 lightDirection, Color lightColor, Color ambient)
+    public SceneView(Matrix4x4 worldToCamera, Matrix4x4 projection, Vector3 cameraPosition, Vector3 lightDirection, Color lightColor, Color ambient,
+        Color fogColor = default, float fogDensity = 0f)
     {
+        FogColor = fogColor;
+        FogDensity = fogDensity;
         WorldToCamera = worldToCamera;
         Projection = projection;
         CameraPosition = cameraPosition;
@@ -26,4 +29,8 @@ public readonly struct SceneView
     public Vector3 LightDirection { get; }
     public Color LightColor { get; }
     public Color Ambient { get; }
+
+    /// <summary>No fog when 0.</summary>
+    public float FogDensity { get; }
+    public Color FogColor { get; }
 }

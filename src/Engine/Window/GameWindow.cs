@@ -26,7 +26,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(options.VSync ? 60 : 0);
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Backend = new RaylibRenderBackend();
         Input = new RaylibInputSource();
     }
@@ -59,7 +59,8 @@ public sealed class GameWindow : IDisposable
 
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        // Borderless fullscreen: the desktop's resolution stays, switching back and forth is instant.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) Backend.ShowFrameTimes = !Backend.ShowFrameTimes;
         if (Raylib.IsKeyPressed(KeyboardKey.F12) && ScreenshotFolder.Length > 0)
             Backend.ScreenshotPath = Path.Combine(ScreenshotFolder, $"screenshot-{Clock.Now:yyyyMMdd-HHmmss-fff}.png");

@@ -43,6 +43,7 @@ internal static class LitShader
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform float lit;
+        uniform vec4 fog;
         out vec4 finalColor;
         void main()
         {
@@ -58,6 +59,8 @@ internal static class LitShader
                 float highlight = pow(max(dot(n, halfway), 0.0), 40.0) * 0.15 * step(0.0, diffuse);
                 base.rgb = base.rgb * (sky + lightColor * diffuse) + lightColor * highlight;
             }
+            float d = fog.w * distance(viewPos, fragPosition);
+            base.rgb = mix(fog.rgb, base.rgb, exp(-d * d));
             finalColor = base;
         }
         """;

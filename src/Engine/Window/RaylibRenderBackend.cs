@@ -27,7 +27,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly Shader m_shader;
     private RMaterial m_material;
     private readonly RTexture m_white;
-    private readonly int m_locLightDir, m_locLightColor, m_locAmbient, m_locViewPos, m_locLit, m_locUv;
+    private readonly int m_locLightDir, m_locLightColor, m_locAmbient, m_locViewPos, m_locLit, m_locUv, m_locFog;
     private readonly float[] m_frameTimes = new float[120];
     private int m_frameTimeIndex;
     private string m_frameTimeText = "";
@@ -57,6 +57,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         m_locViewPos = Raylib.GetShaderLocation(m_shader, "viewPos");
         m_locLit = Raylib.GetShaderLocation(m_shader, "lit");
         m_locUv = Raylib.GetShaderLocation(m_shader, "uvTransform");
+        m_locFog = Raylib.GetShaderLocation(m_shader, "fog");
         m_material = Raylib.LoadMaterialDefault();
         m_material.Shader = m_shader;
         m_white = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -128,6 +129,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.SetShaderValue(m_shader, m_locLightColor, new Vector3(view.LightColor.r, view.LightColor.g, view.LightColor.b), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_shader, m_locAmbient, new Vector3(view.Ambient.r, view.Ambient.g, view.Ambient.b), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_shader, m_locViewPos, view.CameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(m_shader, m_locFog, new Vector4(view.FogColor.r, view.FogColor.g, view.FogColor.b, view.FogDensity), ShaderUniformDataType.Vec4);
         m_mode = MaterialRenderMode.Opaque;
     }
 
