@@ -45,8 +45,10 @@ public sealed class GUIStyle
         wordWrap = other.wordWrap;
     }
 
-    /// <summary>A style that draws nothing behind its content.</summary>
-    public static GUIStyle none => new() { name = "none" };
+    private static GUIStyle? s_none;
+
+    /// <summary>A shared style that draws nothing behind its content.</summary>
+    public static GUIStyle none => s_none ??= new GUIStyle { name = "none" };
 
     internal float EffectiveFontSize => fontSize > 0 ? fontSize : DefaultFontSize;
 

@@ -46,7 +46,8 @@ public sealed class GuiSystem : EngineSubsystem
         for (int i = 0; i < m_order.Count; i++)
         {
             MonoBehaviour drawer = m_order[i];
-            if (!drawer.m_effective || drawer.m_destroyed) continue;
+            // A component whose Start has not run yet (made during this frame's updates) draws from the next frame.
+            if (!drawer.m_effective || drawer.m_destroyed || drawer.m_pendingStart) continue;
             GuiState.BeginDrawer(drawer);
             try
             {
@@ -133,6 +134,7 @@ public sealed class GuiSystem : EngineSubsystem
     protected internal override void Shutdown()
     {
         GuiState.Reset();
+        GuiState.Metrics = new RecordingRenderBackend();
         m_lastDepth.Clear();
         m_order.Clear();
     }

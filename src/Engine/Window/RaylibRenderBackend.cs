@@ -36,6 +36,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly int m_locResolution;
     private RenderTexture2D m_sceneTarget;
     private bool m_inSceneTarget;
+    private bool m_inScene;
     private bool m_disposed;
 
     private sealed class LoadedFont
@@ -125,6 +126,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.MultMatrixf((float*)&worldToCamera);
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(RlCullFront);
+        m_inScene = true;
         Raylib.SetShaderValue(m_shader, m_locLightDir, view.LightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_shader, m_locLightColor, new Vector3(view.LightColor.r, view.LightColor.g, view.LightColor.b), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_shader, m_locAmbient, new Vector3(view.Ambient.r, view.Ambient.g, view.Ambient.b), ShaderUniformDataType.Vec3);
@@ -175,7 +177,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawText(string text, int start, int length, Vector2 position, float size, Engine.Font? font, Engine.Color color, in Matrix4x4 transform)
     {
         LoadedFont f = FontFor(font);
-        bool inScene = m_mode != MaterialRenderMode.Opaque || Rlgl.GetMatrixProjection().M44 == 0f;
+        bool inScene = m_inScene;
         if (inScene)
         {
             Rlgl.DrawRenderBatchActive();
@@ -204,6 +206,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndScene()
     {
+        m_inScene = false;
         Rlgl.DrawRenderBatchActive();
         UseMode(MaterialRenderMode.Opaque);
         Rlgl.SetCullFace(RlCullBack);
