@@ -8,11 +8,13 @@ public sealed class DemoOverlay : MonoBehaviour
 {
     private Texture2D? m_icon;
     private GUIStyle? m_title;
+    private ParticleBurst? m_sparks;
 
     protected override void Start()
     {
         m_icon = ProceduralTextures.Icon(IconShape.Star, new Color(1f, 0.82f, 0.25f));
         m_title = new GUIStyle(GUI.skin.label) { fontSize = 22, alignment = TextAnchor.UpperLeft };
+        m_sparks = FindObjectOfType<ParticleBurst>();
     }
 
     protected override void OnGUI()
@@ -25,5 +27,6 @@ public sealed class DemoOverlay : MonoBehaviour
         GUI.Label(new Rect(30f, bottom - 104f, 200f, 30f), "Engine demo", m_title!);
         GUI.Label(new Rect(30f, bottom - 72f, 200f, 52f), "F3 shows frame times,\nF12 saves a screenshot.");
         GUI.DrawTexture(new Rect(800f - 16f - 56f, 16f, 56f, 56f), m_icon);
+        if (GUI.Button(new Rect(800f - 16f - 140f, bottom - 16f - 44f, 140f, 44f), "Sparks") && m_sparks) m_sparks!.Play();
     }
 }

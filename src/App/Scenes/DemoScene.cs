@@ -13,8 +13,8 @@ public static class DemoScene
     {
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().fieldOfView = 50f;
-        camera.transform.position = new Vector3(0f, 2.2f, -8f);
-        camera.transform.LookAt(new Vector3(0f, 1f, 0f));
+        camera.transform.position = new Vector3(0f, 3.2f, -8.5f);
+        camera.transform.LookAt(new Vector3(0f, 1.3f, 0f));
 
         RenderSettings.fog = true;
         RenderSettings.fogColor = camera.GetComponent<Camera>()!.backgroundColor;

@@ -20,8 +20,15 @@ public sealed class RecordingRenderBackend : IRenderBackend
         GuiNineSlice,
     }
 
-    /// <summary>One draw: for GUI draws <see cref="ScreenRect"/> is the screen area covered (pixels, origin top left).</summary>
-    public readonly record struct Draw(DrawKind Kind, Material? Material, Texture2D? Texture, string? Text, Rect ScreenRect, Color Color, Matrix4x4 Transform);
+    /// <summary>
+    /// One draw: for GUI draws <see cref="ScreenRect"/> is the screen area covered (pixels, origin top left),
+    /// for scene text the area in world units. Text is kept as a range of its string until it is read.
+    /// </summary>
+    public readonly record struct Draw(DrawKind Kind, Material? Material, Texture2D? Texture, string? Source, int Start, int Length, Rect ScreenRect, Color Color, Matrix4x4 Transform)
+    {
+        /// <summary>The text drawn, or the mesh's name.</summary>
+        public string? Text => Source?.Substring(Start, Length);
+    }
 
     private readonly List<Draw> m_draws = new();
     private bool m_inGui;
@@ -50,10 +57,10 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public void BeginScene(in SceneView view) => LastView = view;
 
     public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material)
-        => Add(new Draw(DrawKind.Mesh, material, material.mainTexture, mesh.name, default, material.color, localToWorld));
+        => Add(new Draw(DrawKind.Mesh, material, material.mainTexture, mesh.name, 0, mesh.name.Length, default, material.color, localToWorld));
 
     public void DrawTriangles(ReadOnlySpan<SceneVertex> vertices, Material material)
-        => Add(new Draw(DrawKind.Triangles, material, material.mainTexture, null, default, material.color, Matrix4x4.Identity));
+        => Add(new Draw(DrawKind.Triangles, material, material.mainTexture, null, 0, 0, default, material.color, Matrix4x4.Identity));
 
     public void DrawText(string text, int start, int length, Vector2 position, float size, Font? font, Color color, in Matrix4x4 transform)
     {
@@ -61,7 +68,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         float width = 0f;
         for (int i = 0; i < length; i++) width += Advance(font, text[start + i], size);
         Rect area = Bounds(transform, new Rect(position.X, position.Y, width, LineHeight(font, size)));
-        m_draws.Add(new Draw(m_inGui ? DrawKind.GuiText : DrawKind.SceneText, null, null, text.Substring(start, length), area, color, transform));
+        m_draws.Add(new Draw(m_inGui ? DrawKind.GuiText : DrawKind.SceneText, null, null, text, start, length, area, color, transform));
     }
 
     public void EndScene()
@@ -71,10 +78,10 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public void BeginGui() => m_inGui = true;
 
     public void DrawImage(in Matrix4x4 transform, Rect rect, Texture2D texture, Rect uv, Color tint)
-        => Add(new Draw(DrawKind.GuiImage, null, texture, null, Bounds(transform, rect), tint, transform));
+        => Add(new Draw(DrawKind.GuiImage, null, texture, null, 0, 0, Bounds(transform, rect), tint, transform));
 
     public void DrawNineSlice(in Matrix4x4 transform, Rect rect, Texture2D texture, RectOffset border, Color tint)
-        => Add(new Draw(DrawKind.GuiNineSlice, null, texture, null, Bounds(transform, rect), tint, transform));
+        => Add(new Draw(DrawKind.GuiNineSlice, null, texture, null, 0, 0, Bounds(transform, rect), tint, transform));
 
     public void SetClip(Rect? screenRect) => Clip = screenRect;
 
