@@ -11,16 +11,12 @@ namespace Vellumark.Engine;
 /// </summary>
 public sealed class GuiSystem : EngineSubsystem
 {
-    private sealed class HighestDepthFirst : IComparer<GuiCommand>
+    // One cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
+    private static readonly Comparison<GuiCommand> s_highestDepthFirst = static (a, b) =>
     {
-        public static readonly HighestDepthFirst Instance = new();
-
-        public int Compare(GuiCommand a, GuiCommand b)
-        {
-            int byDepth = b.Depth.CompareTo(a.Depth);
-            return byDepth != 0 ? byDepth : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        int byDepth = b.Depth.CompareTo(a.Depth);
+        return byDepth != 0 ? byDepth : a.Sequence.CompareTo(b.Sequence);
+    };
 
     private readonly Dictionary<MonoBehaviour, int> m_lastDepth = new();
     private readonly List<MonoBehaviour> m_order = new();
@@ -74,7 +70,7 @@ public sealed class GuiSystem : EngineSubsystem
         int n = commands.Count;
         if (m_sorted.Length < n) m_sorted = new GuiCommand[Math.Max(n, m_sorted.Length * 2)];
         commands.CopyTo(m_sorted);
-        Array.Sort(m_sorted, 0, n, HighestDepthFirst.Instance);
+        m_sorted.AsSpan(0, n).Sort(s_highestDepthFirst);
         Backend.BeginGui();
         bool clipped = false;
         Rect clip = default;

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 
 namespace Vellumark.Engine;
@@ -18,16 +17,12 @@ public sealed class RenderSystem : EngineSubsystem
         public int Order;
     }
 
-    private sealed class FarthestFirst : IComparer<BlendedItem>
+    // One cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
+    private static readonly Comparison<BlendedItem> s_farthestFirst = static (a, b) =>
     {
-        public static readonly FarthestFirst Instance = new();
-
-        public int Compare(BlendedItem a, BlendedItem b)
-        {
-            int byDepth = b.Depth.CompareTo(a.Depth);
-            return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
-        }
-    }
+        int byDepth = b.Depth.CompareTo(a.Depth);
+        return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
+    };
 
     private readonly RenderFrame m_frame;
     private BlendedItem[] m_blended = new BlendedItem[64];
@@ -83,7 +78,7 @@ public sealed class RenderSystem : EngineSubsystem
             if (blended == m_blended.Length) Array.Resize(ref m_blended, blended * 2);
             m_blended[blended++] = new BlendedItem { Renderer = r, Depth = Vector3.Dot(r.SortPoint - m_frame.CameraPosition, forward), Order = i };
         }
-        Array.Sort(m_blended, 0, blended, FarthestFirst.Instance);
+        m_blended.AsSpan(0, blended).Sort(s_farthestFirst);
         for (int i = 0; i < blended; i++)
         {
             m_blended[i].Renderer.Draw(m_frame);
