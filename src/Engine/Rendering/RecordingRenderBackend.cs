@@ -41,8 +41,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public int FramesDrawn { get; private set; }
     public bool RecordDraws { get; set; } = true;
+    /// <summary>The camera and light of the last scene drawn.</summary>
     public SceneView LastView { get; private set; }
-    public Rect? Clip { get; private set; }
 
     public float Advance(Font? font, char c, float size) => c == '\n' ? 0f : 0.55f * size;
 
@@ -83,7 +83,10 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public void DrawNineSlice(in Matrix4x4 transform, Rect rect, Texture2D texture, RectOffset border, Color tint)
         => Add(new Draw(DrawKind.GuiNineSlice, null, texture, null, 0, 0, Bounds(transform, rect), tint, transform));
 
-    public void SetClip(Rect? screenRect) => Clip = screenRect;
+    public void SetClip(Rect? screenRect)
+    {
+        // Nothing is drawn here; the GUI already leaves clipped controls out of pointer hits.
+    }
 
     public void EndFrame() => FramesDrawn++;
 

@@ -45,18 +45,6 @@ public sealed class Texture2D : Object
         return Color.FromBytes(m_pixels[i], m_pixels[i + 1], m_pixels[i + 2], m_pixels[i + 3]);
     }
 
-    /// <summary>The colour at texture coordinates (u, v) in 0..1, bilinearly filtered and clamped at the edges.</summary>
-    public Color GetPixelBilinear(float u, float v)
-    {
-        float x = Mathf.Clamp(u * width - 0.5f, 0f, width - 1), y = Mathf.Clamp(v * height - 0.5f, 0f, height - 1);
-        int x0 = (int)x, y0 = (int)y;
-        int x1 = Math.Min(x0 + 1, width - 1), y1 = Math.Min(y0 + 1, height - 1);
-        float fx = x - x0, fy = y - y0;
-        Color bottom = Color.Lerp(GetPixel(x0, y0), GetPixel(x1, y0), fx);
-        Color top = Color.Lerp(GetPixel(x0, y1), GetPixel(x1, y1), fx);
-        return Color.Lerp(bottom, top, fy);
-    }
-
     public void Apply() => Version++;
 
     private int Index(int x, int y)

@@ -129,4 +129,20 @@ public class ButtonTests
         Assert.Equal(new Vector2(16.5f, 12f), wrapped.CalcSize("abc"));
         Assert.Equal(24f, wrapped.CalcHeight("one two three", 60f));
     }
+
+    [Fact]
+    public void SwitchedOffGuiIgnoresThePointerAndIsFaded()
+    {
+        using var host = new HeadlessHost();
+        int clicks = 0;
+        Add("menu", () =>
+        {
+            Engine.GUI.enabled = false;
+            if (Engine.GUI.Button(Place, "Locked")) clicks++;
+        });
+        host.Tap(At(150f, 120f));
+        host.Step(3);
+        Assert.Equal(0, clicks);
+        Assert.All(host.Renderer.Draws, d => Assert.Equal(0.5f, d.Color.a, 3));
+    }
 }

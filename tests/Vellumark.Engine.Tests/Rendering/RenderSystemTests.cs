@@ -110,4 +110,22 @@ public class RenderSystemTests
         Assert.Equal(0f, lines[0].ScreenRect.y, 3);
         Assert.Equal(-1.2f, lines[1].ScreenRect.y, 3);
     }
+
+    [Fact]
+    public void TheSceneIsLitByTheFirstSunAlongItsForward()
+    {
+        using var host = new HeadlessHost();
+        MakeCamera();
+        var sun = new GameObject("sun").AddComponent<Light>();
+        sun.color = new Color(1f, 0.5f, 0.25f);
+        sun.intensity = 2f;
+        sun.transform.rotation = Quaternion.Euler(90f, 0f, 0f);
+        new GameObject("second sun").AddComponent<Light>().transform.rotation = Quaternion.Euler(0f, 90f, 0f);
+        RenderSettings.ambientLight = new Color(0.1f, 0.2f, 0.3f);
+        host.Step();
+        SceneView view = host.Renderer.LastView;
+        Assert.True((view.LightDirection - new Vector3(0f, -1f, 0f)).Length() < 1e-5f, "a sun turned 90 degrees down shines straight down");
+        Assert.Equal((2f, 1f, 0.5f), (view.LightColor.r, view.LightColor.g, view.LightColor.b));
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f), view.Ambient);
+    }
 }
