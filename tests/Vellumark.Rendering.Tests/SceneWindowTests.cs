@@ -97,4 +97,28 @@ public class SceneWindowTests
         Assert.True(Pixels.Near(shot.GetPixel(1184, 96), Color.red, 0.05f), $"the texture fills its scaled rectangle, found {shot.GetPixel(1184, 96)}");
         Assert.False(Pixels.Near(shot.GetPixel(1100, 96), Color.red, 0.2f), "and nothing outside it");
     }
+
+    [Fact]
+    public void SeeThroughSurfacesBlendFromTheFarthestToTheNearest()
+    {
+        using GameHost host = m_window.NewHost(new ScriptedInputSource());
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().backgroundColor = camera.GetComponent<Camera>()!.backgroundTopColor = Color.black;
+        camera.transform.position = new Vector3(0f, 0f, -5f);
+        // Created nearest first, so only sorting puts the far one underneath.
+        Quad("near", new Vector3(0f, 0f, 0f), new Color(1f, 0f, 0f, 0.5f));
+        Quad("far", new Vector3(0.5f, 0f, 2f), new Color(0f, 0f, 1f, 0.5f));
+        ScreenCapture shot = m_window.Capture(host, "blending");
+
+        Color both = shot.GetPixel(640, 360);
+        Assert.True(both.r > 0.4f && both.b > 0.15f && both.r > both.b + 0.15f, $"the near red lies over the far blue, found {both}");
+    }
+
+    private static void Quad(string name, Vector3 position, Color color)
+    {
+        GameObject quad = PrimitiveMeshes.CreateObject(PrimitiveType.Quad, name);
+        quad.transform.position = position;
+        quad.transform.localScale = new Vector3(3f, 3f, 1f);
+        quad.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(color, MaterialRenderMode.Transparent) { lit = false };
+    }
 }
