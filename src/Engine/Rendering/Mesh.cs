@@ -22,6 +22,9 @@ public sealed class Mesh : Object
 
     public int Version { get; private set; }
 
+    private int m_checkedVersion = -1;
+    private bool m_drawable;
+
     public Vector3[] vertices { get => m_vertices; set { m_vertices = value ?? Array.Empty<Vector3>(); Version++; } }
     public Vector3[] normals { get => m_normals; set { m_normals = value ?? Array.Empty<Vector3>(); Version++; } }
     public Vector2[] uv { get => m_uv; set { m_uv = value ?? Array.Empty<Vector2>(); Version++; } }
@@ -43,6 +46,24 @@ public sealed class Mesh : Object
         }
         for (int i = 0; i < n.Length; i++) n[i] = n[i].normalized;
         normals = n;
+    }
+
+    /// <summary>Whether the mesh can be drawn; a broken one is reported once per change and left out.</summary>
+    internal bool IsDrawable()
+    {
+        if (m_checkedVersion == Version) return m_drawable;
+        m_checkedVersion = Version;
+        try
+        {
+            Validate();
+            m_drawable = true;
+        }
+        catch (InvalidOperationException e)
+        {
+            Debug.LogError($"{e.Message}; it is not drawn");
+            m_drawable = false;
+        }
+        return m_drawable;
     }
 
     /// <summary>Throws with the mesh's name when the arrays do not fit together, before anything is drawn.</summary>

@@ -11,7 +11,7 @@ public sealed class MeshRenderer : Renderer
     {
         if (m_filter is null || m_filter.m_destroyed) m_filter = GetComponent<MeshFilter>();
         Mesh? mesh = m_filter?.sharedMesh;
-        if (mesh is null || mesh.m_destroyed || mesh.triangles.Length == 0) return;
+        if (mesh is null || mesh.m_destroyed || mesh.triangles.Length == 0 || !mesh.IsDrawable()) return;
         Material m = sharedMaterial ?? frame.DefaultMaterial;
         frame.Backend.DrawMesh(mesh, transform.localToWorldMatrix, m);
     }

@@ -60,4 +60,24 @@ public class MeshTests
         Assert.Contains("ramp", e.Message);
         Assert.Contains(message, e.Message);
     }
+
+    [Fact]
+    public void BrokenBuiltMeshIsReportedOnceAndLeftOutOfThePicture()
+    {
+        using var host = new HeadlessHost();
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        var mesh = new Mesh { name = "bridge", vertices = new Vector3[3], triangles = new[] { 0, 1, 7 } };
+        var go = new GameObject("bridge");
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material();
+        host.Step(3);
+        Assert.Empty(host.Renderer.DrawsOf(RecordingRenderBackend.DrawKind.Mesh));
+        Assert.Single(host.Log.Entries, e => e.Message.Contains("bridge") && e.Message.Contains("not drawn"));
+
+        mesh.triangles = new[] { 0, 1, 2 };
+        mesh.vertices = new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX };
+        host.Step();
+        Assert.Single(host.Renderer.DrawsOf(RecordingRenderBackend.DrawKind.Mesh));
+    }
 }
