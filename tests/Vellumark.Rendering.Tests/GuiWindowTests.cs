@@ -59,4 +59,26 @@ public class GuiWindowTests
         for (int i = 0; i < 10; i++) host.RunFrame(1f / 60f);
         Assert.Equal(new[] { down, down + 1, down + 2, down + 3, down + 4, down + 5 }, reports);
     }
+
+    [Fact]
+    public void GroupsAndRotationMoveWhatIsDrawn()
+    {
+        using GameHost host = m_window.NewHost(new ScriptedInputSource());
+        Texture2D red = ProceduralTextures.Flat(Color.red), green = ProceduralTextures.Flat(Color.green);
+        TestPanel.Add("Turned", () =>
+        {
+            GUI.BeginGroup(new Rect(100f, 100f, 200f, 100f));
+            GUI.DrawTexture(new Rect(150f, 50f, 100f, 100f), green);
+            GUI.EndGroup();
+            // A quarter turn clockwise about the bar's left end makes it hang down from there.
+            GUIUtility.RotateAroundPivot(90f, new Vector2(600f, 300f));
+            GUI.DrawTexture(new Rect(600f, 300f, 200f, 40f), red);
+        });
+        ScreenCapture shot = m_window.Capture(host, "gui-turned");
+
+        Assert.True(Pixels.Near(shot.GetPixel(275, 175), Color.green, 0.05f), $"drawn inside the group, found {shot.GetPixel(275, 175)}");
+        Assert.False(Pixels.Near(shot.GetPixel(325, 175), Color.green, 0.3f), "the group clips what reaches past its edge");
+        Assert.True(Pixels.Near(shot.GetPixel(580, 450), Color.red, 0.05f), $"the turned bar hangs below the pivot, found {shot.GetPixel(580, 450)}");
+        Assert.False(Pixels.Near(shot.GetPixel(700, 320), Color.red, 0.3f), "and is gone from where it lay unturned");
+    }
 }
