@@ -1,17 +1,7 @@
-using Vellumark.Engine;
-
 namespace Vellumark.App;
 
-/// <summary>Starts the game. For now it runs an empty scene headless for the given number of frames.</summary>
+/// <summary>Starts the game from the command line.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        using var host = new HeadlessHost();
-        host.DefineScene("empty", () => new GameObject("Main Camera") { tag = "MainCamera" });
-        host.LoadScene("empty");
-        host.Step(60);
-        System.Console.WriteLine($"ran {host.Frame} frames");
-        return 0;
-    }
+    public static int Main(string[] args) => CommandLine.Build(GameLauncher.Run).Parse(args).Invoke();
 }

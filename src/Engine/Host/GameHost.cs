@@ -42,6 +42,12 @@ public sealed class GameHost : IDisposable
         SceneManager.Configure(options.BuildList, options.Scenes);
         AddSubsystem(new AnimationSystem());
         AddSubsystem(new AudioSystem(options.Audio));
+        // The GUI closes the drawn frame, so drawing subsystems come last.
+        if (options.RenderBackend is not null)
+        {
+            AddSubsystem(new RenderSystem(options.RenderBackend));
+            AddSubsystem(new GuiSystem(options.RenderBackend));
+        }
     }
 
     public static GameHost? Current => s_current;

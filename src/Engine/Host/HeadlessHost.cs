@@ -39,6 +39,7 @@ public sealed class HeadlessHost : IDisposable
             ScreenHeight = screenHeight,
             Seed = seed,
             RethrowScriptExceptions = rethrowScriptExceptions,
+            RenderBackend = Renderer,
         });
     }
 
@@ -49,6 +50,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Everything the game told the audio output.</summary>
     public RecordingAudioBackend Audio { get; }
+
+    /// <summary>What each frame drew: the scene and the GUI, without a window.</summary>
+    public RecordingRenderBackend Renderer { get; } = new();
 
     /// <summary>Seconds of real time each frame lasts.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
@@ -123,6 +127,25 @@ public sealed class HeadlessHost : IDisposable
             Input.Add(new InputEvent(start + i, InputEventKind.PointerMove, Vector2.Lerp(from, to, (float)i / frames)));
         Input.Add(new InputEvent(start + frames, InputEventKind.PointerUp, to));
     }
+
+    /// <summary>The screen point (pixels from the bottom left) where the main camera shows a world point.</summary>
+    public static Vector2 ScreenPointOf(Vector3 world)
+    {
+        Camera camera = Camera.main ?? throw new InvalidOperationException("there is no camera tagged MainCamera to aim the pointer with");
+        Vector3 s = camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public void PointerDownAtWorld(Vector3 world, int inFrames = 1) => PointerDown(ScreenPointOf(world), inFrames);
+
+    public void PointerMoveAtWorld(Vector3 world, int inFrames = 1) => PointerMove(ScreenPointOf(world), inFrames);
+
+    public void PointerUpAtWorld(Vector3 world, int inFrames = 1) => PointerUp(ScreenPointOf(world), inFrames);
+
+    public void TapAtWorld(Vector3 world) => Tap(ScreenPointOf(world));
+
+    /// <summary>A GUI point (pixels from the top left) as a pointer position (pixels from the bottom left).</summary>
+    public static Vector2 ScreenPointOfGui(Vector2 gui) => new(gui.X, Screen.height - gui.Y);
 
     /// <summary>A key goes down in the next frame and up in the one after.</summary>
     public void PressKey(KeyCode key)

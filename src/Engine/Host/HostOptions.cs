@@ -16,6 +16,9 @@ public sealed class HostOptions
     public int ScreenHeight { get; init; } = 720;
     public int Seed { get; init; }
 
+    /// <summary>Where frames are drawn; with one, the host draws the scene and runs the GUI every frame.</summary>
+    public IRenderBackend? RenderBackend { get; init; }
+
     /// <summary>The user's data folder, or empty when nothing is stored on disk.</summary>
     public string DataFolder { get; init; } = "";
 

@@ -1,0 +1,130 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Vellumark.Engine;
+
+namespace Vellumark.App;
+
+/// <summary>Boots a game from checked options: data folder, log, settings, scenes, then the window or the headless loop.</summary>
+public static class GameLauncher
+{
+    private const float HeadlessFrameTime = 1f / 60f;
+
+    public static int Run(AppOptions options)
+    {
+        (BuildList buildList, ISceneSource scenes) = SceneSetup.Create();
+        if (buildList.IndexOf(options.Level) < 0)
+        {
+            Console.Error.WriteLine($"error: --level: there is no level named \"{options.Level}\". Levels: {string.Join(", ", buildList.Names)}");
+            return 2;
+        }
+        InputRecording? replay = null;
+        if (options.ReplayFile is string replayFile)
+        {
+            try
+            {
+                replay = InputRecording.Load(replayFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"error: --replay: cannot read {replayFile}: {e.Message}");
+                return 2;
+            }
+        }
+
+        string folder = DataFolder.Resolve(options.PrefsFolder);
+        using var fileLog = new FileLogSink(Path.Combine(folder, "vellumark.log"));
+        var logSinks = new List<ILogSink> { new ConsoleLogSink(), fileLog };
+        var settings = new JsonFileSettingsStore(folder);
+        return options.Headless
+            ? RunHeadless(options, buildList, scenes, replay, settings, logSinks, folder)
+            : RunWindow(options, buildList, scenes, replay, settings, logSinks, folder);
+    }
+
+    private static int RunWindow(AppOptions options, BuildList buildList, ISceneSource scenes, InputRecording? replay,
+        ISettingsStore settings, IReadOnlyList<ILogSink> logSinks, string folder)
+    {
+        using var window = new GameWindow(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
+        window.ScreenshotFolder = folder;
+        IInputSource input = replay is null ? window.Input : new ScriptedInputSource(replay.EventsFor(window.Width, window.Height));
+        RecordingInputSource? recorder = options.RecordFile is null ? null : new RecordingInputSource(input, window.Width, window.Height);
+        using var host = new GameHost(new HostOptions
+        {
+            Input = recorder ?? input,
+            Settings = settings,
+            Clock = new SystemClock(),
+            BuildList = buildList,
+            Scenes = scenes,
+            LogSinks = logSinks,
+            ScreenWidth = window.Width,
+            ScreenHeight = window.Height,
+            Seed = options.Seed,
+            DataFolder = folder,
+            RenderBackend = window.Backend,
+        });
+        window.Backend.ScreenshotSaved += (path, ok) =>
+        {
+            if (ok) Debug.Log($"Saved a screenshot to {path}");
+            else Debug.LogError($"The screenshot could not be written to {path}");
+        };
+        if (!host.LoadScene(options.Level)) return 1;
+
+        int lastFrame = options.Frames > 0 ? options.Frames : replay?.EndFrame ?? 0;
+        for (int frame = 1; !window.CloseRequested && !host.QuitRequested; frame++)
+        {
+            if (options.ScreenshotFile is string file && frame == options.Frames) window.Backend.ScreenshotPath = Path.GetFullPath(file);
+            window.RunFrame(host);
+            if (lastFrame > 0 && frame >= lastFrame) break;
+        }
+        return SaveRecording(options, recorder);
+    }
+
+    private static int RunHeadless(AppOptions options, BuildList buildList, ISceneSource scenes, InputRecording? replay,
+        ISettingsStore settings, IReadOnlyList<ILogSink> logSinks, string folder)
+    {
+        // A fixed clock and frame time: the same seed and input give the same run.
+        var clock = new FixedClock(HeadlessHost.ClockStart);
+        var scripted = new ScriptedInputSource(replay?.EventsFor(options.WindowWidth, options.WindowHeight) ?? Array.Empty<InputEvent>());
+        RecordingInputSource? recorder = options.RecordFile is null ? null : new RecordingInputSource(scripted, options.WindowWidth, options.WindowHeight);
+        using var host = new GameHost(new HostOptions
+        {
+            Input = recorder ?? (IInputSource)scripted,
+            Settings = settings,
+            Clock = clock,
+            BuildList = buildList,
+            Scenes = scenes,
+            LogSinks = logSinks,
+            ScreenWidth = options.WindowWidth,
+            ScreenHeight = options.WindowHeight,
+            Seed = options.Seed,
+            DataFolder = folder,
+            RenderBackend = new RecordingRenderBackend { RecordDraws = false },
+        });
+        if (!host.LoadScene(options.Level)) return 1;
+        int frames = options.Frames > 0 ? options.Frames : Math.Max(replay!.EndFrame, scripted.LastFrame);
+        int ran = 0;
+        while (ran < frames && !host.QuitRequested)
+        {
+            host.RunFrame(HeadlessFrameTime);
+            clock.Advance(HeadlessFrameTime);
+            ran++;
+        }
+        Console.WriteLine($"ran {ran} frames of \"{options.Level}\"");
+        return SaveRecording(options, recorder);
+    }
+
+    private static int SaveRecording(AppOptions options, RecordingInputSource? recorder)
+    {
+        if (recorder is null || options.RecordFile is null) return 0;
+        try
+        {
+            File.WriteAllText(options.RecordFile, recorder.Recording.Serialize());
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: --record: cannot write {options.RecordFile}: {e.Message}");
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Vellumark.Engine;
+
+/// <summary>How a texture fills a rectangle whose shape differs from its own.</summary>
+public enum ScaleMode
+{
+    StretchToFill,
+    ScaleAndCrop,
+    ScaleToFit,
+}

@@ -1,0 +1,7 @@
+namespace Vellumark.Engine;
+
+/// <summary>Kinds of light; the renderer uses one directional light.</summary>
+public enum LightType
+{
+    Directional,
+}

@@ -1,0 +1,12 @@
+namespace Vellumark.Engine;
+
+/// <summary>The built-in meshes.</summary>
+public enum PrimitiveType
+{
+    Cube,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Quad,
+    Plane,
+}

@@ -1,0 +1,224 @@
+using System;
+using System.Numerics;
+
+namespace Vellumark.Engine;
+
+/// <summary>
+/// Textures made by code at load time, so nothing is read from disk or downloaded: flat colours,
+/// gradients, checkers, noise, stripes, soft dots and anti-aliased icon shapes.
+/// </summary>
+public static class ProceduralTextures
+{
+    public static Texture2D Flat(Color color, int size = 4)
+    {
+        var t = new Texture2D(size, size) { name = "flat" };
+        Fill(t, (_, _) => color);
+        return t;
+    }
+
+    /// <summary>From <paramref name="bottom"/> at the bottom row to <paramref name="top"/> at the top row.</summary>
+    public static Texture2D Gradient(Color bottom, Color top, int width = 4, int height = 64)
+    {
+        var t = new Texture2D(width, height) { name = "gradient" };
+        Fill(t, (_, v) => Color.Lerp(bottom, top, v));
+        return t;
+    }
+
+    /// <summary><paramref name="cells"/> squares along each side, starting with <paramref name="a"/> at the bottom left.</summary>
+    public static Texture2D Checker(Color a, Color b, int cells = 8, int size = 128)
+    {
+        var t = new Texture2D(size, size) { name = "checker" };
+        Fill(t, (u, v) => (((int)(u * cells) + (int)(v * cells)) & 1) == 0 ? a : b);
+        return t;
+    }
+
+    /// <summary>Smooth value noise of a few octaves that tiles; the same seed gives the same picture.</summary>
+    public static Texture2D Noise(Color low, Color high, int seed = 1, int cells = 8, int size = 128)
+    {
+        int stride = cells * 2;
+        var lattice = new float[stride * stride];
+        uint state = (uint)seed * 2654435761u + 1u;
+        for (int i = 0; i < lattice.Length; i++)
+        {
+            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
+            lattice[i] = (state & 0xFFFFFF) / 16777215f;
+        }
+        var t = new Texture2D(size, size) { name = "noise" };
+        Fill(t, (u, v) =>
+        {
+            float sum = 0f, amplitude = 0.5f, total = 0f;
+            for (int octave = 0, period = cells; octave < 3 && period <= cells * 2; octave++, period *= 2, amplitude *= 0.5f)
+            {
+                sum += amplitude * Lattice(lattice, stride, period, u, v);
+                total += amplitude;
+            }
+            return Color.Lerp(low, high, sum / total);
+        });
+        return t;
+    }
+
+    /// <summary><paramref name="count"/> soft-edged stripes across the texture, tilted by <paramref name="angleDegrees"/>.</summary>
+    public static Texture2D Stripes(Color a, Color b, int count = 8, float angleDegrees = 0f, int size = 128)
+    {
+        float c = MathF.Cos(angleDegrees * Mathf.Deg2Rad), s = MathF.Sin(angleDegrees * Mathf.Deg2Rad);
+        var t = new Texture2D(size, size) { name = "stripes" };
+        float edge = count / (float)size;
+        Fill(t, (u, v) =>
+        {
+            // Distance from the middle of the nearest b stripe, wrapped so stripe edges blend the same on both sides.
+            float p = (u * c + v * s) * count + 0.25f;
+            float g = p - MathF.Floor(p) - 0.5f;
+            return Color.Lerp(a, b, Mathf.Clamp01((0.25f - MathF.Abs(g)) / edge + 0.5f));
+        });
+        return t;
+    }
+
+    /// <summary>A round spot fading from the centre to transparent: particles and glows.</summary>
+    public static Texture2D SoftDot(Color color, int size = 64)
+    {
+        var t = new Texture2D(size, size) { name = "soft dot" };
+        Fill(t, (u, v) =>
+        {
+            float d = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.5f)) * 2f;
+            float fall = Mathf.Clamp01(1f - d);
+            return new Color(color.r, color.g, color.b, color.a * fall * fall * (3f - 2f * fall));
+        });
+        return t;
+    }
+
+    /// <summary>
+    /// A filled rounded rectangle with an optional outline, transparent outside: panels and buttons,
+    /// drawn nine-sliced with a border of <paramref name="radius"/> pixels so the corners stay round.
+    /// </summary>
+    public static Texture2D RoundedRect(Color fill, Color outline, int radius = 12, int outlineWidth = 0, int size = 48)
+    {
+        var t = new Texture2D(size, size) { name = "rounded rect" };
+        float half = size / 2f;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            var p = new Vector2(x + 0.5f - half, y + 0.5f - half);
+            float d = RoundedBox(p, new Vector2(half, half), radius);
+            float inside = Mathf.Clamp01(0.5f - d);
+            Color c = outlineWidth > 0 ? Color.Lerp(fill, outline, Mathf.Clamp01(d + outlineWidth + 0.5f)) : fill;
+            t.SetPixel(x, y, new Color(c.r, c.g, c.b, c.a * inside));
+        }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>An anti-aliased icon of <paramref name="shape"/> in <paramref name="color"/> on a transparent square.</summary>
+    public static Texture2D Icon(IconShape shape, Color color, int size = 64)
+    {
+        var t = new Texture2D(size, size) { name = "icon " + shape };
+        float pixel = 2f / size;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            // p in -1..1 with y up; distances are in the same units, so one pixel is 2 / size.
+            var p = new Vector2((x + 0.5f) * pixel - 1f, (y + 0.5f) * pixel - 1f);
+            float d = IconDistance(shape, p);
+            float cover = Mathf.Clamp01(0.5f - d / pixel);
+            t.SetPixel(x, y, new Color(color.r, color.g, color.b, color.a * cover));
+        }
+        t.Apply();
+        return t;
+    }
+
+    private static float IconDistance(IconShape shape, Vector2 p) => shape switch
+    {
+        IconShape.Circle => p.Length() - 0.85f,
+        IconShape.Ring => MathF.Abs(p.Length() - 0.7f) - 0.15f,
+        IconShape.RoundedSquare => RoundedBox(p, new Vector2(0.85f, 0.85f), 0.3f),
+        IconShape.Triangle => Triangle(p),
+        IconShape.Cross => MathF.Min(Segment(p, new Vector2(-0.6f, -0.6f), new Vector2(0.6f, 0.6f)), Segment(p, new Vector2(-0.6f, 0.6f), new Vector2(0.6f, -0.6f))) - 0.16f,
+        IconShape.Plus => MathF.Min(RoundedBox(p, new Vector2(0.8f, 0.18f), 0.08f), RoundedBox(p, new Vector2(0.18f, 0.8f), 0.08f)),
+        IconShape.Star => Star(p),
+        _ => Heart(p),
+    };
+
+    private static float RoundedBox(Vector2 p, Vector2 halfSize, float radius)
+    {
+        Vector2 q = Vector2.Abs(p) - halfSize + new Vector2(radius, radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 pa = p - a, ba = b - a;
+        float h = Mathf.Clamp01(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba));
+        return (pa - ba * h).Length();
+    }
+
+    // A "play" triangle pointing right, as the intersection of three half-planes.
+    private static float Triangle(Vector2 p)
+    {
+        Vector2 a = new(-0.55f, 0.75f), b = new(0.8f, 0f), c = new(-0.55f, -0.75f);
+        return MathF.Max(MathF.Max(Edge(p, a, b), Edge(p, b, c)), Edge(p, c, a));
+    }
+
+    private static float Edge(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 n = Vector2.Normalize(new Vector2(b.Y - a.Y, a.X - b.X));
+        return Vector2.Dot(p - a, n);
+    }
+
+    // A five-pointed star: distance to its outline, negative inside (crossing count).
+    private static float Star(Vector2 p)
+    {
+        Span<Vector2> pts = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float angle = MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = (i & 1) == 0 ? 0.9f : 0.38f;
+            pts[i] = new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+        }
+        return Polygon(p, pts);
+    }
+
+    private static float Heart(Vector2 p)
+    {
+        Span<Vector2> pts = stackalloc Vector2[48];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float t = i * MathF.Tau / pts.Length;
+            float s = MathF.Sin(t);
+            pts[i] = new Vector2(16f * s * s * s, 13f * MathF.Cos(t) - 5f * MathF.Cos(2f * t) - 2f * MathF.Cos(3f * t) - MathF.Cos(4f * t)) / 18f + new Vector2(0f, 0.1f);
+        }
+        return Polygon(p, pts);
+    }
+
+    private static float Polygon(Vector2 p, ReadOnlySpan<Vector2> pts)
+    {
+        float d = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+        {
+            d = MathF.Min(d, Segment(p, pts[j], pts[i]));
+            if ((pts[i].Y > p.Y) != (pts[j].Y > p.Y) && p.X < (pts[j].X - pts[i].X) * (p.Y - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X)
+                inside = !inside;
+        }
+        return inside ? -d : d;
+    }
+
+    private static float Lattice(float[] lattice, int stride, int period, float u, float v)
+    {
+        float x = u * period, y = v * period;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        fx = fx * fx * (3f - 2f * fx);
+        fy = fy * fy * (3f - 2f * fy);
+        float Sample(int ix, int iy) => lattice[(iy % period) * stride + ix % period];
+        float bottom = Mathf.LerpUnclamped(Sample(x0, y0), Sample(x0 + 1, y0), fx);
+        float top = Mathf.LerpUnclamped(Sample(x0, y0 + 1), Sample(x0 + 1, y0 + 1), fx);
+        return Mathf.LerpUnclamped(bottom, top, fy);
+    }
+
+    private static void Fill(Texture2D t, Func<float, float, Color> colorAt)
+    {
+        for (int y = 0; y < t.height; y++)
+        for (int x = 0; x < t.width; x++)
+            t.SetPixel(x, y, colorAt((x + 0.5f) / t.width, (y + 0.5f) / t.height));
+        t.Apply();
+    }
+}

@@ -1,0 +1,73 @@
+namespace Vellumark.Engine;
+
+/// <summary>
+/// Base of everything drawn in the scene. Reading <see cref="material"/> gives this renderer its
+/// own copy of the shared material the first time, so changing it leaves other objects alone.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    [SerializeField] private Material? m_sharedMaterial;
+    private bool m_ownsMaterial;
+    internal int m_registryIndex = -1;
+
+    public Material? sharedMaterial
+    {
+        get => m_sharedMaterial;
+        set
+        {
+            m_sharedMaterial = value;
+            m_ownsMaterial = false;
+        }
+    }
+
+    public Material material
+    {
+        get
+        {
+            if (!m_ownsMaterial || m_sharedMaterial is null)
+            {
+                m_sharedMaterial = m_sharedMaterial is null ? DefaultMaterial() : new Material(m_sharedMaterial);
+                m_ownsMaterial = true;
+            }
+            return m_sharedMaterial;
+        }
+        set
+        {
+            m_sharedMaterial = value;
+            m_ownsMaterial = true;
+        }
+    }
+
+    /// <summary>The one material of this renderer, as an array; renderers here draw with a single material.</summary>
+    public Material[] sharedMaterials
+    {
+        get => m_sharedMaterial is null ? System.Array.Empty<Material>() : new[] { m_sharedMaterial };
+        set => sharedMaterial = value.Length > 0 ? value[0] : null;
+    }
+
+    public Material[] materials
+    {
+        get => new[] { material };
+        set => material = value[0];
+    }
+
+    /// <summary>Whether the renderer draws this frame: switched on, on an active object.</summary>
+    public bool isVisible => isActiveAndEnabled;
+
+    /// <summary>The material used when a renderer has none.</summary>
+    internal virtual Material DefaultMaterial() => new();
+
+    /// <summary>Blended renderers are drawn after the opaque ones, farthest first.</summary>
+    internal virtual bool IsBlended => m_sharedMaterial is null || m_sharedMaterial.IsBlended;
+
+    /// <summary>The point whose distance from the camera orders blended renderers.</summary>
+    internal virtual System.Numerics.Vector3 SortPoint => transform.position;
+
+    internal abstract void Draw(RenderFrame frame);
+
+    internal override void EngineEnable() => RenderRegistry.Add(this);
+
+    internal override void EngineDisable() => RenderRegistry.Remove(this);
+
+    internal override void EngineDestroy() => RenderRegistry.Remove(this);
+}

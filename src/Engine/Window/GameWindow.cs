@@ -1,0 +1,76 @@
+using System;
+using System.IO;
+using Raylib_cs;
+
+namespace Vellumark.Engine;
+
+/// <summary>
+/// The game's desktop window. It runs a host one frame per drawn frame with the real frame time, so
+/// the game keeps its speed at any frame rate, and it handles the window's own keys: F11 fullscreen,
+/// F12 a screenshot into the data folder, F3 the frame-time overlay.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private bool m_disposed;
+
+    public GameWindow(WindowOptions options)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try xvfb-run)");
+        Raylib.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
+        Raylib.SetTargetFPS(options.VSync ? 60 : 0);
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Backend = new RaylibRenderBackend();
+        Input = new RaylibInputSource();
+    }
+
+    public RaylibRenderBackend Backend { get; }
+    public RaylibInputSource Input { get; }
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>The folder F12 screenshots go to; none turns F12 off.</summary>
+    public string ScreenshotFolder { get; set; } = "";
+
+    /// <summary>True once the player has closed the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Runs one frame: window keys, the screen size, then the host's frame with the time the last frame took.</summary>
+    public void RunFrame(GameHost host)
+    {
+        HandleWindowKeys();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        host.RunFrame(Raylib.GetFrameTime());
+    }
+
+    /// <summary>Runs frames until the window is closed or the game quits.</summary>
+    public void Run(GameHost host)
+    {
+        while (!CloseRequested && !host.QuitRequested) RunFrame(host);
+    }
+
+    private void HandleWindowKeys()
+    {
+        // Borderless fullscreen: the desktop's resolution stays, switching back and forth is instant.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) Backend.ShowFrameTimes = !Backend.ShowFrameTimes;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && ScreenshotFolder.Length > 0)
+            Backend.ScreenshotPath = Path.Combine(ScreenshotFolder, $"screenshot-{Clock.Now:yyyyMMdd-HHmmss-fff}.png");
+    }
+
+    public void Dispose()
+    {
+        if (m_disposed) return;
+        m_disposed = true;
+        Backend.Dispose();
+        Raylib.CloseWindow();
+    }
+}

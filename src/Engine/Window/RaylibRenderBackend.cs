@@ -1,0 +1,498 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RFont = Raylib_cs.Font;
+using RMaterial = Raylib_cs.Material;
+using RMesh = Raylib_cs.Mesh;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Vellumark.Engine;
+
+/// <summary>
+/// Draws frames into the open Raylib window with OpenGL. Meshes and textures are uploaded the first
+/// time they are drawn and again when their version changes. The left-handed scene reaches OpenGL
+/// through the camera's projection, which mirrors z; front faces are clockwise, so the culled face flips.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private const int FontLoadSize = 96;
+    private const int RlTriangles = 0x0004, RlQuads = 0x0007, RlCullFront = 0, RlCullBack = 1;
+
+    private readonly Dictionary<Mesh, (RMesh gpu, int version)> m_meshes = new();
+    private readonly Dictionary<Texture2D, (RTexture gpu, int version)> m_textures = new();
+    private readonly Dictionary<(string, bool), LoadedFont> m_fonts = new();
+    private readonly Shader m_shader;
+    private RMaterial m_material;
+    private readonly RTexture m_white;
+    private readonly int m_locLightDir, m_locLightColor, m_locAmbient, m_locViewPos, m_locLit, m_locUv, m_locFog;
+    private readonly float[] m_frameTimes = new float[120];
+    private int m_frameTimeIndex;
+    private string m_frameTimeText = "";
+    private MaterialRenderMode m_mode = MaterialRenderMode.Opaque;
+    private readonly Shader m_smoothing;
+    private readonly int m_locResolution;
+    private RenderTexture2D m_sceneTarget;
+    private bool m_inSceneTarget;
+    private bool m_inScene;
+    private bool m_disposed;
+
+    private sealed class LoadedFont
+    {
+        public RFont Font;
+        public float Spacing;
+        public readonly float[] Advances = new float[256];
+    }
+
+    /// <param name="smoothEdges">Draw the scene off screen and smooth its edges before the GUI goes on top.</param>
+    public RaylibRenderBackend(bool smoothEdges = true)
+    {
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the render backend needs an open window");
+        m_shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (!Raylib.IsShaderValid(m_shader)) throw new InvalidOperationException("the lit shader did not compile; OpenGL 3.3 is needed");
+        m_locLightDir = Raylib.GetShaderLocation(m_shader, "lightDir");
+        m_locLightColor = Raylib.GetShaderLocation(m_shader, "lightColor");
+        m_locAmbient = Raylib.GetShaderLocation(m_shader, "ambient");
+        m_locViewPos = Raylib.GetShaderLocation(m_shader, "viewPos");
+        m_locLit = Raylib.GetShaderLocation(m_shader, "lit");
+        m_locUv = Raylib.GetShaderLocation(m_shader, "uvTransform");
+        m_locFog = Raylib.GetShaderLocation(m_shader, "fog");
+        m_material = Raylib.LoadMaterialDefault();
+        m_material.Shader = m_shader;
+        m_white = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        SmoothEdges = smoothEdges;
+        m_smoothing = Raylib.LoadShaderFromMemory(null, EdgeSmoothingShader.Fragment);
+        m_locResolution = Raylib.GetShaderLocation(m_smoothing, "resolution");
+    }
+
+    /// <summary>Smooth the scene's polygon edges with a post pass (for displays without multisampling).</summary>
+    public bool SmoothEdges { get; set; }
+
+    /// <summary>Show the frame-time overlay in the top-left corner.</summary>
+    public bool ShowFrameTimes { get; set; }
+
+    /// <summary>When set, the next frame is saved there as a PNG and the path is cleared.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>When set, the next frame's pixels are kept in <see cref="LastCapture"/>.</summary>
+    public bool CaptureNextFrame { get; set; }
+
+    public ScreenCapture? LastCapture { get; private set; }
+
+    /// <summary>Fires with the path of every screenshot written, or with the error when it could not be.</summary>
+    public event Action<string, bool>? ScreenshotSaved;
+
+    public float Advance(Engine.Font? font, char c, float size)
+    {
+        LoadedFont f = FontFor(font);
+        float advance = c < 256 ? f.Advances[c] : GlyphAdvance(f.Font, c);
+        return (advance + f.Spacing) * size / f.Font.BaseSize;
+    }
+
+    public float LineHeight(Engine.Font? font, float size) => size * 1.2f;
+
+    public void BeginFrame(Engine.Color skyTop, Engine.Color skyBottom)
+    {
+        Raylib.BeginDrawing();
+        if (SmoothEdges && Raylib.IsShaderValid(m_smoothing))
+        {
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            if (m_sceneTarget.Texture.Width != w || m_sceneTarget.Texture.Height != h)
+            {
+                if (m_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(m_sceneTarget);
+                m_sceneTarget = Raylib.LoadRenderTexture(w, h);
+                Raylib.SetTextureFilter(m_sceneTarget.Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(m_sceneTarget.Texture, TextureWrap.Clamp);
+            }
+            Raylib.BeginTextureMode(m_sceneTarget);
+            m_inSceneTarget = true;
+        }
+        Raylib.ClearBackground(ToRaylib(skyBottom));
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToRaylib(skyTop), ToRaylib(skyBottom));
+    }
+
+    public void BeginScene(in SceneView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Matrix4x4 projection = view.Projection, worldToCamera = view.WorldToCamera;
+        Rlgl.MultMatrixf((float*)&projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&worldToCamera);
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(RlCullFront);
+        m_inScene = true;
+        Raylib.SetShaderValue(m_shader, m_locLightDir, view.LightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(m_shader, m_locLightColor, new Vector3(view.LightColor.r, view.LightColor.g, view.LightColor.b), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(m_shader, m_locAmbient, new Vector3(view.Ambient.r, view.Ambient.g, view.Ambient.b), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(m_shader, m_locViewPos, view.CameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(m_shader, m_locFog, new Vector4(view.FogColor.r, view.FogColor.g, view.FogColor.b, view.FogDensity), ShaderUniformDataType.Vec4);
+        m_mode = MaterialRenderMode.Opaque;
+    }
+
+    public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Engine.Material material)
+    {
+        RMesh gpu = Upload(mesh);
+        UseMode(material.renderMode);
+        Raylib.SetShaderValue(m_shader, m_locLit, material.lit ? 1f : 0f, ShaderUniformDataType.Float);
+        var uv = new Vector4(material.mainTextureScale.X, material.mainTextureScale.Y, material.mainTextureOffset.X, material.mainTextureOffset.Y);
+        Raylib.SetShaderValue(m_shader, m_locUv, uv, ShaderUniformDataType.Vec4);
+        m_material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.color);
+        m_material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.mainTexture is null ? m_white : Upload(material.mainTexture);
+        // Raylib takes its matrices with the translation in the last column: the transpose of ours.
+        Raylib.DrawMesh(gpu, m_material, Matrix4x4.Transpose(localToWorld));
+    }
+
+    public void DrawTriangles(ReadOnlySpan<SceneVertex> vertices, Engine.Material material)
+    {
+        if (vertices.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        UseMode(material.renderMode);
+        Rlgl.DisableBackfaceCulling();
+        uint texture = material.mainTexture is null ? m_white.Id : Upload(material.mainTexture).Id;
+        Vector2 scale = material.mainTextureScale, offset = material.mainTextureOffset;
+        Engine.Color tint = material.color;
+        // Starting a batch in a new mode resets its texture, so the texture is set after Begin.
+        Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(texture);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            ref readonly SceneVertex v = ref vertices[i];
+            Engine.Color c = v.color * tint;
+            Rlgl.Color4f(c.r, c.g, c.b, c.a);
+            Rlgl.TexCoord2f(v.uv.X * scale.X + offset.X, v.uv.Y * scale.Y + offset.Y);
+            Rlgl.Vertex3f(v.position.X, v.position.Y, v.position.Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void DrawText(string text, int start, int length, Vector2 position, float size, Engine.Font? font, Engine.Color color, in Matrix4x4 transform)
+    {
+        LoadedFont f = FontFor(font);
+        bool inScene = m_inScene;
+        if (inScene)
+        {
+            Rlgl.DrawRenderBatchActive();
+            UseMode(MaterialRenderMode.Transparent);
+            Rlgl.DisableBackfaceCulling();
+        }
+        Matrix4x4 m = transform;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf((float*)&m);
+        RColor tint = ToRaylib(color);
+        float scale = size / f.Font.BaseSize;
+        float x = position.X;
+        for (int i = start; i < start + length; i++)
+        {
+            char c = text[i];
+            if (c != ' ') Raylib.DrawTextCodepoint(f.Font, c, new Vector2(x, position.Y), size, tint);
+            x += ((c < 256 ? f.Advances[c] : GlyphAdvance(f.Font, c)) + f.Spacing) * scale;
+        }
+        Rlgl.PopMatrix();
+        if (inScene)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    public void EndScene()
+    {
+        m_inScene = false;
+        Rlgl.DrawRenderBatchActive();
+        UseMode(MaterialRenderMode.Opaque);
+        Rlgl.SetCullFace(RlCullBack);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    public void BeginGui()
+    {
+        ResolveScene();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    public void DrawImage(in Matrix4x4 transform, Rect rect, Texture2D texture, Rect uv, Engine.Color tint)
+    {
+        Matrix4x4 m = transform;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf((float*)&m);
+        Rlgl.SetTexture(Upload(texture).Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4f(tint.r, tint.g, tint.b, tint.a);
+        Quad(rect.xMin, rect.yMin, rect.xMax, rect.yMax, uv.xMin, uv.yMax, uv.xMax, uv.yMin);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.PopMatrix();
+    }
+
+    public void DrawNineSlice(in Matrix4x4 transform, Rect rect, Texture2D texture, RectOffset border, Engine.Color tint)
+    {
+        // Borders shrink together when the rectangle is smaller than they are.
+        float fitX = MathF.Min(1f, rect.width / MathF.Max(1f, border.horizontal));
+        float fitY = MathF.Min(1f, rect.height / MathF.Max(1f, border.vertical));
+        float fit = MathF.Min(fitX, fitY);
+        Span<float> xs = stackalloc float[] { rect.xMin, rect.xMin + border.left * fit, rect.xMax - border.right * fit, rect.xMax };
+        Span<float> ys = stackalloc float[] { rect.yMin, rect.yMin + border.top * fit, rect.yMax - border.bottom * fit, rect.yMax };
+        float w = texture.width, h = texture.height;
+        Span<float> us = stackalloc float[] { 0f, border.left / w, 1f - border.right / w, 1f };
+        Span<float> vs = stackalloc float[] { 1f, 1f - border.top / h, border.bottom / h, 0f };
+        Matrix4x4 m = transform;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf((float*)&m);
+        Rlgl.SetTexture(Upload(texture).Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4f(tint.r, tint.g, tint.b, tint.a);
+        for (int row = 0; row < 3; row++)
+        for (int col = 0; col < 3; col++)
+        {
+            if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row]) continue;
+            Quad(xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.PopMatrix();
+    }
+
+    public void SetClip(Rect? screenRect)
+    {
+        if (screenRect is Rect r) Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+        else Raylib.EndScissorMode();
+    }
+
+    /// <summary>Copies the off-screen scene to the screen through the edge smoothing pass.</summary>
+    private void ResolveScene()
+    {
+        if (!m_inSceneTarget) return;
+        m_inSceneTarget = false;
+        Raylib.EndTextureMode();
+        int w = m_sceneTarget.Texture.Width, h = m_sceneTarget.Texture.Height;
+        Raylib.SetShaderValue(m_smoothing, m_locResolution, new Vector2(w, h), ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(m_smoothing);
+        // Render textures are stored bottom-up: a negative source height turns the copy the right way up.
+        Raylib.DrawTexturePro(m_sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, RColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void EndFrame()
+    {
+        ResolveScene();
+        m_frameTimes[m_frameTimeIndex] = Raylib.GetFrameTime();
+        m_frameTimeIndex = (m_frameTimeIndex + 1) % m_frameTimes.Length;
+        if (ShowFrameTimes) DrawFrameTimes();
+        if (ScreenshotPath is not null || CaptureNextFrame) Capture();
+        Raylib.EndDrawing();
+    }
+
+    private void Capture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (CaptureNextFrame)
+            {
+                CaptureNextFrame = false;
+                var bytes = new byte[image.Width * image.Height * 4];
+                new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+                LastCapture = new ScreenCapture(image.Width, image.Height, bytes);
+            }
+            if (ScreenshotPath is string path)
+            {
+                ScreenshotPath = null;
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                bool ok = Raylib.ExportImage(image, path);
+                ScreenshotSaved?.Invoke(path, ok);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void DrawFrameTimes()
+    {
+        float sum = 0f, worst = 0f;
+        int n = 0;
+        foreach (float t in m_frameTimes)
+        {
+            if (t <= 0f) continue;
+            sum += t;
+            worst = MathF.Max(worst, t);
+            n++;
+        }
+        float mean = n > 0 ? sum / n : 0f;
+        // The numbers change twice a second, readable and without a new string every frame.
+        if (m_frameTimeIndex % 30 == 0 || m_frameTimeText.Length == 0)
+            m_frameTimeText = $"{mean * 1000f:0.0} ms  {(mean > 0f ? 1f / mean : 0f):0} fps  worst {worst * 1000f:0.0} ms";
+        Raylib.DrawRectangleRounded(new Rectangle(8, 8, 250, 70), 0.2f, 6, new RColor(0, 0, 0, 170));
+        // A bar per frame: green at 60 Hz, red when a frame took twice as long.
+        for (int i = 0; i < m_frameTimes.Length; i++)
+        {
+            float t = m_frameTimes[(m_frameTimeIndex + i) % m_frameTimes.Length];
+            int h = (int)MathF.Min(30f, t * 900f);
+            RColor c = t > 1f / 30f ? new RColor(235, 90, 70, 255) : t > 1f / 55f ? new RColor(240, 200, 80, 255) : new RColor(110, 220, 120, 255);
+            Raylib.DrawRectangle(16 + i * 2, 70 - h, 2, h, c);
+        }
+        DrawOverlayText(m_frameTimeText, 16, 14);
+    }
+
+    private void DrawOverlayText(string text, float x, float y) => DrawText(text, 0, text.Length, new Vector2(x, y), 16f, null, Engine.Color.white, Matrix4x4.Identity);
+
+    private static void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
+        // Counter-clockwise on the screen (y down), as Raylib's own quads.
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+    }
+
+    private void UseMode(MaterialRenderMode mode)
+    {
+        if (mode == m_mode) return;
+        Rlgl.DrawRenderBatchActive();
+        m_mode = mode;
+        if (mode == MaterialRenderMode.Opaque) Rlgl.EnableDepthMask();
+        else Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(mode == MaterialRenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
+    }
+
+    private RMesh Upload(Mesh mesh)
+    {
+        if (m_meshes.TryGetValue(mesh, out var cached) && cached.version == mesh.Version) return cached.gpu;
+        if (cached.gpu.VaoId != 0) Raylib.UnloadMesh(cached.gpu);
+        mesh.Validate();
+        Vector3[] positions = mesh.vertices, normals = mesh.normals;
+        Vector2[] uv = mesh.uv;
+        int[] triangles = mesh.triangles;
+        if (normals.Length == 0)
+        {
+            // Built meshes without normals get smooth ones, without changing the mesh itself.
+            var copy = new Mesh { vertices = positions, triangles = triangles };
+            copy.RecalculateNormals();
+            normals = copy.normals;
+        }
+        int n = positions.Length;
+        var gpu = new RMesh
+        {
+            VertexCount = n,
+            TriangleCount = triangles.Length / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(triangles.Length * sizeof(ushort))),
+        };
+        for (int i = 0; i < n; i++)
+        {
+            gpu.Vertices[i * 3] = positions[i].X; gpu.Vertices[i * 3 + 1] = positions[i].Y; gpu.Vertices[i * 3 + 2] = positions[i].Z;
+            gpu.Normals[i * 3] = normals[i].X; gpu.Normals[i * 3 + 1] = normals[i].Y; gpu.Normals[i * 3 + 2] = normals[i].Z;
+            Vector2 t = uv.Length == n ? uv[i] : Vector2.Zero;
+            gpu.TexCoords[i * 2] = t.X; gpu.TexCoords[i * 2 + 1] = t.Y;
+        }
+        for (int i = 0; i < triangles.Length; i++) gpu.Indices[i] = (ushort)triangles[i];
+        Raylib.UploadMesh(ref gpu, false);
+        m_meshes[mesh] = (gpu, mesh.Version);
+        return gpu;
+    }
+
+    private RTexture Upload(Texture2D texture)
+    {
+        if (m_textures.TryGetValue(texture, out var cached) && cached.version == texture.Version) return cached.gpu;
+        if (cached.gpu.Id != 0) Raylib.UnloadTexture(cached.gpu);
+        ReadOnlySpan<byte> pixels = texture.RawPixels;
+        var image = new Image
+        {
+            Width = texture.width,
+            Height = texture.height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Data = Raylib.MemAlloc((uint)pixels.Length),
+        };
+        pixels.CopyTo(new Span<byte>(image.Data, pixels.Length));
+        RTexture gpu = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (texture.filterMode == FilterMode.Bilinear)
+        {
+            Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        Raylib.SetTextureWrap(gpu, texture.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        m_textures[texture] = (gpu, texture.Version);
+        return gpu;
+    }
+
+    private LoadedFont FontFor(Engine.Font? font)
+    {
+        string family = font?.familyName ?? Engine.Font.DefaultFamily;
+        bool bold = font?.bold ?? false;
+        if (m_fonts.TryGetValue((family, bold), out LoadedFont? loaded)) return loaded;
+        loaded = new LoadedFont();
+        string? file = SystemFonts.Find(family, bold);
+        if (file is not null)
+        {
+            var codepoints = new int[224];
+            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            loaded.Font = Raylib.LoadFontEx(file, FontLoadSize, codepoints, codepoints.Length);
+        }
+        if (file is null || loaded.Font.GlyphCount == 0)
+        {
+            Debug.LogWarning(file is null
+                ? $"No TrueType font was found for \"{family}\" (fontconfig's fc-match); using the built-in font."
+                : $"The font file {file} could not be read; using the built-in font.");
+            loaded.Font = Raylib.GetFontDefault();
+            loaded.Spacing = loaded.Font.BaseSize / 10f;
+        }
+        else
+        {
+            // Mipmaps keep large glyphs clean when they are drawn small.
+            Raylib.GenTextureMipmaps(ref loaded.Font.Texture);
+            Raylib.SetTextureFilter(loaded.Font.Texture, TextureFilter.Trilinear);
+        }
+        for (int c = 0; c < 256; c++) loaded.Advances[c] = GlyphAdvance(loaded.Font, (char)c);
+        m_fonts[(family, bold)] = loaded;
+        return loaded;
+    }
+
+    private static float GlyphAdvance(RFont font, char c)
+    {
+        int index = Raylib.GetGlyphIndex(font, c);
+        GlyphInfo glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+    }
+
+    private static RColor ToRaylib(Engine.Color c)
+        => new((byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
+            (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        if (m_disposed) return;
+        m_disposed = true;
+        foreach (var (gpu, _) in m_meshes.Values) Raylib.UnloadMesh(gpu);
+        foreach (var (gpu, _) in m_textures.Values) Raylib.UnloadTexture(gpu);
+        foreach (LoadedFont f in m_fonts.Values)
+            if (f.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f.Font);
+        m_meshes.Clear();
+        m_textures.Clear();
+        m_fonts.Clear();
+        Raylib.UnloadShader(m_shader);
+        Raylib.UnloadShader(m_smoothing);
+        if (m_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(m_sceneTarget);
+    }
+}
