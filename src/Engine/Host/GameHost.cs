@@ -38,6 +38,8 @@ public sealed class GameHost : IDisposable
         Application.QuitRequested = false;
         Application.persistentDataPath = options.DataFolder;
         SceneManager.Configure(options.BuildList, options.Scenes);
+        Physics.Reset();
+        AddSubsystem(new PhysicsWorld());
     }
 
     public static GameHost? Current => s_current;
