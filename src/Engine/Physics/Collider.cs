@@ -23,7 +23,14 @@ public abstract class Collider : Behaviour
     internal Vector3 m_builtScale;
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
-    public Rigidbody? attachedRigidbody => m_attachedRigidbody;
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            if (m_shape is null && m_effective) PhysicsWorld.Current?.PlaceWaitingColliders();
+            return m_attachedRigidbody;
+        }
+    }
 
     /// <summary>The centre of the shape in the collider's own space.</summary>
     internal abstract Vector3 LocalCenter { get; }

@@ -95,8 +95,9 @@ public sealed class PhysicsWorld : EngineSubsystem
             Detach(c);
             Wait(c);
         }
-        m_world.Remove(rb.m_body);
+        JBody body = rb.m_body;
         rb.ForgetBody();
+        m_world.Remove(body);
         m_bodies.Remove(rb);
     }
 
@@ -142,8 +143,8 @@ public sealed class PhysicsWorld : EngineSubsystem
         m_world.Dispose();
     }
 
-    /// <summary>Gives waiting colliders their bodies and follows what code changed since the last step.</summary>
-    private void Sync()
+    /// <summary>Gives the colliders that joined or changed since the last step their place in the world.</summary>
+    internal void PlaceWaitingColliders()
     {
         for (int i = 0; i < m_waiting.Count; i++)
         {
@@ -154,6 +155,12 @@ public sealed class PhysicsWorld : EngineSubsystem
             else AddStatic(c);
         }
         m_waiting.Clear();
+    }
+
+    /// <summary>Places waiting colliders and follows what code changed since the last step.</summary>
+    private void Sync()
+    {
+        PlaceWaitingColliders();
 
         List<Rigidbody> bodies = m_bodies;
         for (int i = 0; i < bodies.Count; i++)
