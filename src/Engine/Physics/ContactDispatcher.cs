@@ -19,40 +19,41 @@ internal sealed class ContactDispatcher
 
     private void Dispatch(ContactTracker tracker, bool trigger)
     {
-        for (int i = 0; i < tracker.CurrentCount; i++)
+        ReadOnlySpan<ContactPair> current = tracker.Current;
+        for (int i = 0; i < current.Length; i++)
         {
-            ContactPair p = tracker.Current(i);
-            if (!tracker.WasTouching(p)) Send(p, Phase.Enter, trigger);
-            else if (!PhysicsWorld.IsResting(p.first) || !PhysicsWorld.IsResting(p.second)) Send(p, Phase.Stay, trigger);
+            ref readonly ContactPair p = ref current[i];
+            if (!p.wasTouching) Send(tracker, i, p, Phase.Enter, trigger);
+            else if (!PhysicsWorld.IsResting(p.first) || !PhysicsWorld.IsResting(p.second)) Send(tracker, i, p, Phase.Stay, trigger);
         }
-        for (int i = 0; i < tracker.PreviousCount; i++)
+        ReadOnlySpan<ContactPair> previous = tracker.Previous;
+        for (int i = 0; i < previous.Length; i++)
         {
-            ContactPair p = tracker.Previous(i);
+            ref readonly ContactPair p = ref previous[i];
             // A collider that left the world ends its contacts silently.
-            if (!tracker.IsTouching(p) && p.first.m_shape is not null && p.second.m_shape is not null)
-                Send(p with { contactCount = 0 }, Phase.Exit, trigger);
+            if (!p.stillTouching && p.first.m_shape is not null && p.second.m_shape is not null) Send(tracker, i, p, Phase.Exit, trigger);
         }
     }
 
-    private void Send(in ContactPair p, Phase phase, bool trigger)
+    private void Send(ContactTracker tracker, int index, in ContactPair p, Phase phase, bool trigger)
     {
-        SendToSide(p, asFirst: true, phase, trigger);
-        SendToSide(p, asFirst: false, phase, trigger);
+        SendToSide(tracker, index, p, asFirst: true, phase, trigger);
+        SendToSide(tracker, index, p, asFirst: false, phase, trigger);
     }
 
-    private void SendToSide(in ContactPair p, bool asFirst, Phase phase, bool trigger)
+    private void SendToSide(ContactTracker tracker, int index, in ContactPair p, bool asFirst, Phase phase, bool trigger)
     {
         Collider self = asFirst ? p.first : p.second;
         Collider other = asFirst ? p.second : p.first;
         if (self.m_destroyed || other.m_destroyed) return;
-        if (!trigger) m_collision.Fill(p, asFirst);
+        bool filled = false;
         GameObject go = self.gameObject;
-        SendToObject(go, other, phase, trigger);
+        SendToObject(go, tracker, index, asFirst, other, phase, trigger, ref filled);
         Rigidbody? rb = self.m_attachedRigidbody;
-        if (rb is not null && !ReferenceEquals(rb.gameObject, go)) SendToObject(rb.gameObject, other, phase, trigger);
+        if (rb is not null && !ReferenceEquals(rb.gameObject, go)) SendToObject(rb.gameObject, tracker, index, asFirst, other, phase, trigger, ref filled);
     }
 
-    private void SendToObject(GameObject go, Collider other, Phase phase, bool trigger)
+    private void SendToObject(GameObject go, ContactTracker tracker, int index, bool asFirst, Collider other, Phase phase, bool trigger, ref bool filled)
     {
         List<Component> components = go.m_components;
         int count = components.Count;
@@ -60,22 +61,39 @@ internal sealed class ContactDispatcher
         {
             if (components[i] is not MonoBehaviour b || b.m_destroyed) continue;
             BehaviourHooks h = b.m_hooks;
+            bool wanted = phase switch
+            {
+                Phase.Enter => trigger ? h.TriggerEnter : h.CollisionEnter,
+                Phase.Stay => trigger ? h.TriggerStay : h.CollisionStay,
+                _ => trigger ? h.TriggerExit : h.CollisionExit,
+            };
+            if (!wanted) continue;
+            if (!trigger && !filled)
+            {
+                m_collision.Show(tracker, index, fromLastStep: phase == Phase.Exit, asFirst);
+                filled = true;
+            }
             try
             {
-                switch (phase)
-                {
-                    case Phase.Enter when trigger && h.TriggerEnter: b.RunOnTriggerEnter(other); break;
-                    case Phase.Stay when trigger && h.TriggerStay: b.RunOnTriggerStay(other); break;
-                    case Phase.Exit when trigger && h.TriggerExit: b.RunOnTriggerExit(other); break;
-                    case Phase.Enter when !trigger && h.CollisionEnter: b.RunOnCollisionEnter(m_collision); break;
-                    case Phase.Stay when !trigger && h.CollisionStay: b.RunOnCollisionStay(m_collision); break;
-                    case Phase.Exit when !trigger && h.CollisionExit: b.RunOnCollisionExit(m_collision); break;
-                }
+                Call(b, other, phase, trigger);
             }
             catch (Exception e) when (!Runtime.RethrowScriptExceptions)
             {
                 Debug.LogException(e, b);
             }
+        }
+    }
+
+    private void Call(MonoBehaviour b, Collider other, Phase phase, bool trigger)
+    {
+        switch (phase)
+        {
+            case Phase.Enter when trigger: b.RunOnTriggerEnter(other); break;
+            case Phase.Stay when trigger: b.RunOnTriggerStay(other); break;
+            case Phase.Exit when trigger: b.RunOnTriggerExit(other); break;
+            case Phase.Enter: b.RunOnCollisionEnter(m_collision); break;
+            case Phase.Stay: b.RunOnCollisionStay(m_collision); break;
+            default: b.RunOnCollisionExit(m_collision); break;
         }
     }
 }

@@ -1,40 +1,51 @@
+using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 
 namespace Vellumark.Engine;
 
 /// <summary>
-/// The pairs of colliders touching in this step and in the last one; comparing the two tells enter, stay and
+/// The pairs of colliders touching in this step and in the last one; matching the two tells enter, stay and
 /// exit. The lists keep the order pairs were found in, so callbacks run in the same order on every run.
 /// </summary>
 internal sealed class ContactTracker
 {
     private List<ContactPair> m_current = new();
     private List<ContactPair> m_previous = new();
-    private HashSet<ContactPair> m_currentSet = new();
-    private HashSet<ContactPair> m_previousSet = new();
+    private Dictionary<PairKey, int> m_currentIndex = new();
+    private Dictionary<PairKey, int> m_previousIndex = new();
 
-    public int CurrentCount => m_current.Count;
-    public int PreviousCount => m_previous.Count;
-
-    public ContactPair Current(int i) => m_current[i];
-    public ContactPair Previous(int i) => m_previous[i];
+    public ReadOnlySpan<ContactPair> Current => CollectionsMarshal.AsSpan(m_current);
+    public ReadOnlySpan<ContactPair> Previous => CollectionsMarshal.AsSpan(m_previous);
 
     public void BeginStep()
     {
         (m_current, m_previous) = (m_previous, m_current);
-        (m_currentSet, m_previousSet) = (m_previousSet, m_currentSet);
+        (m_currentIndex, m_previousIndex) = (m_previousIndex, m_currentIndex);
         m_current.Clear();
-        m_currentSet.Clear();
+        m_currentIndex.Clear();
     }
 
-    public void Add(in ContactPair pair)
+    /// <summary>
+    /// Starts this step's entry for the pair and matches it with the last step; returns false (and no entry)
+    /// when the pair was already reported in this step.
+    /// </summary>
+    public bool TryAdd(Collider a, Collider b, out int index)
     {
-        if (m_currentSet.Add(pair)) m_current.Add(pair);
+        var key = new PairKey(a, b);
+        index = m_current.Count;
+        if (!m_currentIndex.TryAdd(key, index)) return false;
+        m_current.Add(new ContactPair(key));
+        if (m_previousIndex.TryGetValue(key, out int before))
+        {
+            CollectionsMarshal.AsSpan(m_current)[index].wasTouching = true;
+            CollectionsMarshal.AsSpan(m_previous)[before].stillTouching = true;
+        }
+        return true;
     }
 
-    public bool WasTouching(in ContactPair pair) => m_previousSet.Contains(pair);
-
-    public bool IsTouching(in ContactPair pair) => m_currentSet.Contains(pair);
+    /// <summary>This step's entry, to fill in its contact points.</summary>
+    public ref ContactPair Entry(int index) => ref CollectionsMarshal.AsSpan(m_current)[index];
 
     /// <summary>
     /// Jitter2 stops testing pairs whose bodies all sleep; such a pair still touches, so it is carried
@@ -42,10 +53,12 @@ internal sealed class ContactTracker
     /// </summary>
     public void KeepResting()
     {
-        for (int i = 0; i < m_previous.Count; i++)
+        ReadOnlySpan<ContactPair> previous = Previous;
+        for (int i = 0; i < previous.Length; i++)
         {
-            ContactPair p = m_previous[i];
-            if (!m_currentSet.Contains(p) && PhysicsWorld.IsResting(p.first) && PhysicsWorld.IsResting(p.second)) Add(p);
+            ref readonly ContactPair p = ref previous[i];
+            if (p.stillTouching || !PhysicsWorld.IsResting(p.first) || !PhysicsWorld.IsResting(p.second)) continue;
+            if (TryAdd(p.first, p.second, out int index)) Entry(index).CopyContactsFrom(p);
         }
     }
 
@@ -53,7 +66,7 @@ internal sealed class ContactTracker
     {
         m_current.Clear();
         m_previous.Clear();
-        m_currentSet.Clear();
-        m_previousSet.Clear();
+        m_currentIndex.Clear();
+        m_previousIndex.Clear();
     }
 }

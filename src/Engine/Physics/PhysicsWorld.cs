@@ -227,20 +227,20 @@ public sealed class PhysicsWorld : EngineSubsystem
         Collider? c1 = ColliderOf(body1, cd.Key.Key1);
         Collider? c2 = ColliderOf(body2, cd.Key.Key2);
         if (c1 is null || c2 is null) return;
-        var pair = new ContactPair(c1, c2);
+        if (!m_collisions.TryAdd(c1, c2, out int index)) return;
+        ref ContactPair pair = ref m_collisions.Entry(index);
         // Jitter2's normal points toward body 2; the pair keeps normals pointing toward its first collider.
-        bool secondIsBody2 = !pair.IsSwapped(c1);
+        float toFirst = ReferenceEquals(pair.second, c2) ? -1f : 1f;
+        Vector3 position1 = body1.Position, position2 = body2.Position;
         for (int k = 0; k < 4; k++)
         {
             if ((cd.UsageMask & (1u << k)) == 0) continue;
             ref ContactData.Contact contact = ref ContactAt(ref cd, k);
-            Vector3 p1 = body1.Position + contact.RelativePosition1;
-            Vector3 p2 = body2.Position + contact.RelativePosition2;
+            Vector3 p1 = position1 + contact.RelativePosition1;
+            Vector3 p2 = position2 + contact.RelativePosition2;
             Vector3 n = contact.Normal;
-            pair.AddContact((p1 + p2) * 0.5f, secondIsBody2 ? -n : n, Vector3.Dot(p2 - p1, n));
+            pair.AddContact((p1 + p2) * 0.5f, n * toFirst, Vector3.Dot(p2 - p1, n));
         }
-        pair.relativeVelocity = StepStartVelocity(pair.first) - StepStartVelocity(pair.second);
-        m_collisions.Add(pair);
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData cd, int k)
@@ -253,8 +253,6 @@ public sealed class PhysicsWorld : EngineSubsystem
             default: return ref cd.Contact3;
         }
     }
-
-    private static Vector3 StepStartVelocity(Collider c) => c.m_attachedRigidbody?.m_stepStartVelocity ?? Vector3.Zero;
 
     private static Collider? ColliderOf(JBody body, ulong shapeId) => body.Tag switch
     {
@@ -281,6 +279,8 @@ public sealed class PhysicsWorld : EngineSubsystem
 
     private static void AttachToBody(Collider c, Rigidbody rb)
     {
+        // The shape is placed relative to the body, so the body must first be where its transform is.
+        if (rb.transform.m_poseVersion != rb.m_syncedPoseVersion) rb.PullPoseFromTransform();
         JBody body = rb.m_body!;
         RigidBodyShape shape = BuildShape(c, body.Position, body.Orientation);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);

@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using System.Numerics;
 using Vellumark.Engine;
@@ -141,5 +142,19 @@ public class QueryTests
         Assert.True(Engine.Physics.Raycast(new Vector3(-5f, 3.9f, 0f), Vector3.UnitX, out hit));
         Assert.Equal(4.9f, hit.distance, 2);
         Assert.False(Engine.Physics.Raycast(new Vector3(-5f, 4.1f, 0f), Vector3.UnitX, out _));
+    }
+
+    [Fact]
+    public void ABodyPlacedByCodeRightAfterItsCollidersWereAddedCarriesThemThere()
+    {
+        using var scene = new PhysicsScene();
+        var go = new GameObject("crate");
+        go.AddComponent<BoxCollider>();
+        go.AddComponent<Rigidbody>().useGravity = false;
+        go.transform.SetPositionAndRotation(new Vector3(4f, 2f, 0f), Quaternion.Euler(0f, 0f, 45f));
+        scene.Steps(1);
+        Assert.True(Engine.Physics.Raycast(new Vector3(4f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Equal(8f - MathF.Sqrt(0.5f), hit.distance, 3);
+        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
     }
 }
