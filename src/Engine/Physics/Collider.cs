@@ -21,6 +21,9 @@ public abstract class Collider : Behaviour
     /// <summary>For a static collider: the transform pose and scale its body was built from.</summary>
     internal int m_builtPoseVersion;
     internal Vector3 m_builtScale;
+    /// <summary>The contact-hook scripts of this collider's object, and of its rigid body's object when that is another.</summary>
+    internal readonly ContactListeners m_ownListeners = new();
+    internal readonly ContactListeners m_bodyListeners = new();
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody

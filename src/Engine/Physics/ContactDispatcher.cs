@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 
 namespace Vellumark.Engine;
 
@@ -48,18 +47,18 @@ internal sealed class ContactDispatcher
         if (self.m_destroyed || other.m_destroyed) return;
         bool filled = false;
         GameObject go = self.gameObject;
-        SendToObject(go, tracker, index, asFirst, other, phase, trigger, ref filled);
+        SendTo(self.m_ownListeners.Of(go), tracker, index, asFirst, other, phase, trigger, ref filled);
         Rigidbody? rb = self.m_attachedRigidbody;
-        if (rb is not null && !ReferenceEquals(rb.gameObject, go)) SendToObject(rb.gameObject, tracker, index, asFirst, other, phase, trigger, ref filled);
+        if (rb is not null && !ReferenceEquals(rb.gameObject, go))
+            SendTo(self.m_bodyListeners.Of(rb.gameObject), tracker, index, asFirst, other, phase, trigger, ref filled);
     }
 
-    private void SendToObject(GameObject go, ContactTracker tracker, int index, bool asFirst, Collider other, Phase phase, bool trigger, ref bool filled)
+    private void SendTo(ReadOnlySpan<MonoBehaviour> listeners, ContactTracker tracker, int index, bool asFirst, Collider other, Phase phase, bool trigger, ref bool filled)
     {
-        List<Component> components = go.m_components;
-        int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
+        for (int i = 0; i < listeners.Length; i++)
         {
-            if (components[i] is not MonoBehaviour b || b.m_destroyed) continue;
+            MonoBehaviour b = listeners[i];
+            if (b.m_destroyed) continue;
             BehaviourHooks h = b.m_hooks;
             bool wanted = phase switch
             {

@@ -4,25 +4,29 @@ using System.Runtime.CompilerServices;
 
 namespace Vellumark.Engine;
 
-/// <summary>Two colliders in one fixed order (by instance id), so the same two always make the same key.</summary>
+/// <summary>
+/// Two colliders in one fixed order, keyed by the Jitter2 ids of their shapes, so the same two always make
+/// the same key (and a rebuilt shape makes a new pair).
+/// </summary>
 internal readonly struct PairKey : IEquatable<PairKey>
 {
     public readonly Collider first;
     public readonly Collider second;
-    private readonly long m_ids;
+    private readonly ulong m_low;
+    private readonly ulong m_high;
 
-    public PairKey(Collider a, Collider b)
+    public PairKey(Collider a, ulong shapeA, Collider b, ulong shapeB)
     {
-        int ia = a.GetInstanceID(), ib = b.GetInstanceID();
-        bool swap = ia > ib;
+        bool swap = shapeA > shapeB;
         first = swap ? b : a;
         second = swap ? a : b;
-        m_ids = swap ? (long)ib << 32 | (uint)ia : (long)ia << 32 | (uint)ib;
+        m_low = swap ? shapeB : shapeA;
+        m_high = swap ? shapeA : shapeB;
     }
 
-    public bool Equals(PairKey other) => m_ids == other.m_ids;
+    public bool Equals(PairKey other) => m_low == other.m_low && m_high == other.m_high;
     public override bool Equals(object? obj) => obj is PairKey k && Equals(k);
-    public override int GetHashCode() => m_ids.GetHashCode();
+    public override int GetHashCode() => (int)(m_low * 0x9E3779B97F4A7C15UL >> 32) ^ (int)m_high;
 }
 
 /// <summary>

@@ -30,9 +30,8 @@ internal sealed class ContactTracker
     /// Starts this step's entry for the pair and matches it with the last step; returns false (and no entry)
     /// when the pair was already reported in this step.
     /// </summary>
-    public bool TryAdd(Collider a, Collider b, out int index)
+    public bool TryAdd(in PairKey key, out int index)
     {
-        var key = new PairKey(a, b);
         index = m_current.Count;
         if (!m_currentIndex.TryAdd(key, index)) return false;
         m_current.Add(new ContactPair(key));
@@ -58,7 +57,7 @@ internal sealed class ContactTracker
         {
             ref readonly ContactPair p = ref previous[i];
             if (p.stillTouching || !PhysicsWorld.IsResting(p.first) || !PhysicsWorld.IsResting(p.second)) continue;
-            if (TryAdd(p.first, p.second, out int index)) Entry(index).CopyContactsFrom(p);
+            if (TryAdd(p.key, out int index)) Entry(index).CopyContactsFrom(p);
         }
     }
 

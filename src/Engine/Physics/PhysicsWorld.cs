@@ -227,7 +227,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         Collider? c1 = ColliderOf(body1, cd.Key.Key1);
         Collider? c2 = ColliderOf(body2, cd.Key.Key2);
         if (c1 is null || c2 is null) return;
-        if (!m_collisions.TryAdd(c1, c2, out int index)) return;
+        if (!m_collisions.TryAdd(new PairKey(c1, cd.Key.Key1, c2, cd.Key.Key2), out int index)) return;
         ref ContactPair pair = ref m_collisions.Entry(index);
         // Jitter2's normal points toward body 2; the pair keeps normals pointing toward its first collider.
         float toFirst = ReferenceEquals(pair.second, c2) ? -1f : 1f;

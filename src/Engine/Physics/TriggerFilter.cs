@@ -19,7 +19,7 @@ internal sealed class TriggerFilter : INarrowPhaseFilter
         Collider? a = PhysicsWorld.ColliderOf(shapeA);
         Collider? b = PhysicsWorld.ColliderOf(shapeB);
         if (a is null || b is null || !a.isTrigger && !b.isTrigger) return true;
-        if (penetration >= 0f) m_overlaps.TryAdd(a, b, out _);
+        if (penetration >= 0f) m_overlaps.TryAdd(new PairKey(a, shapeA.ShapeId, b, shapeB.ShapeId), out _);
         return false;
     }
 }
