@@ -96,18 +96,18 @@ public class FallingBodiesBenchmark
             wall.Position = centre;
             wall.AddShape(new BoxShape(size.X, size.Y, size.Z));
         }
-        foreach (JBody box in m_bareBodies)
+        for (int i = 0; i < BodyCount; i++)
         {
+            JBody box = m_bareBodies[i];
+            box.Position = StartOf(i);
+            box.Orientation = TurnOf(i);
             box.AddShape(new BoxShape(s_boxSize.X, s_boxSize.Y, s_boxSize.Z), MassInertiaUpdateMode.Preserve);
             box.SetMassInertia(1f);
             // The damping the engine gives a body with the default drag settings.
             box.Damping = (0f, Dt * 0.05f / (1f + Dt * 0.05f));
         }
         if (phase == Phase.Resting)
-        {
-            ResetBare();
             for (int i = 0; i < SettleSteps; i++) m_world.Step(Dt, false);
-        }
     }
 
     [IterationSetup(Target = nameof(EngineFixedStep))]

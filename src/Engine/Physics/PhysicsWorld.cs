@@ -66,17 +66,6 @@ public sealed class PhysicsWorld : EngineSubsystem
         return body is not null && (body.MotionType == MotionType.Static || !body.IsActive);
     }
 
-    /// <summary>Brings the broad phase up to date with a body that code has just moved, so queries see it there.</summary>
-    internal static void RefreshBounds(JBody body)
-    {
-        var shapes = body.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            shapes[i].UpdateWorldBoundingBox(0f);
-            body.World.DynamicTree.Update(shapes[i]);
-        }
-    }
-
     internal void AddBody(Rigidbody rb)
     {
         rb.CreateBody(m_world);
@@ -186,7 +175,6 @@ public sealed class PhysicsWorld : EngineSubsystem
             body.Position = t.position;
             body.Orientation = t.rotation;
             c.m_builtPoseVersion = t.m_poseVersion;
-            RefreshBounds(body);
         }
 
         for (int i = 0; i < m_joints.Count; i++) m_joints[i].Refresh(m_world);

@@ -321,7 +321,6 @@ public sealed class Rigidbody : Component
         if (m_body is null) return;
         m_body.Position = t.position;
         m_body.Orientation = t.rotation;
-        PhysicsWorld.RefreshBounds(m_body);
         Wake();
     }
 

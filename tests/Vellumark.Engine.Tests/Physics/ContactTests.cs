@@ -123,4 +123,23 @@ public class ContactTests
         Assert.True(Engine.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit));
         Assert.Same(ground.GetComponent<Collider>(), hit.collider);
     }
+
+    [Fact]
+    public void ScriptsAddedOrDestroyedDuringAContactAreCalledOrDroppedFromTheNextStep()
+    {
+        using var scene = new PhysicsScene();
+        Ground();
+        GameObject ball = Ball("ball", new Vector3(0f, 0.5f, 0f), 0.5f, mass: 1f);
+        var early = ball.AddComponent<ContactRecorder>();
+        scene.Steps(5);
+        Assert.True(early.collisionStays > 0);
+
+        var late = ball.AddComponent<ContactRecorder>();
+        Object.DestroyImmediate(early);
+        int earlyStays = early.collisionStays;
+        scene.Steps(5);
+        Assert.Equal(earlyStays, early.collisionStays);
+        Assert.True(late.collisionStays > 0);
+        Assert.Equal(0, late.collisionEnters); // the touch began before this script existed
+    }
 }
