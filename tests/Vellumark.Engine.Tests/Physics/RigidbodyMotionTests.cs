@@ -170,6 +170,30 @@ public class RigidbodyMotionTests
         Assert.True(crate.transform.position.X > 2.9f, $"the crate was not pushed ahead: {crate.transform.position}");
     }
 
+    private sealed class Spinner : MonoBehaviour
+    {
+        public Rigidbody? body;
+        public float angle;
+        protected override void FixedUpdate()
+        {
+            angle += 45f * Time.fixedDeltaTime;
+            body!.MoveRotation(Quaternion.Euler(0f, 0f, angle));
+        }
+    }
+
+    [Fact]
+    public void AKinematicBodyTurnsToWhereMoveRotationAsks()
+    {
+        using var scene = new PhysicsScene();
+        GameObject paddle = Box("paddle", Vector3.Zero, new Vector3(3f, 0.2f, 1f), mass: 1f);
+        Rigidbody rb = paddle.GetComponent<Rigidbody>()!;
+        rb.isKinematic = true;
+        paddle.AddComponent<Spinner>().body = rb;
+        scene.Steps(50); // 1 s at 45 degrees per second
+        Assert.True(Quaternion.Dot(Quaternion.Euler(0f, 0f, 45f), paddle.transform.rotation) > 0.9999f, $"turned to {paddle.transform.eulerAngles}");
+        Assert.Equal(Vector3.Zero, paddle.transform.position);
+    }
+
     [Fact]
     public void MovingTheTransformByCodeMovesTheBody()
     {
