@@ -7,13 +7,23 @@ namespace Vellumark.Engine;
 /// <summary>
 /// The pairs of colliders touching in this step and in the last one; matching the two tells enter, stay and
 /// exit. The lists keep the order pairs were found in, so callbacks run in the same order on every run.
+/// Jitter2 reports unchanged contacts in an unchanged order, so most pairs match the last step's pair at the
+/// same place in the list; a look-up table of the last step is built only when the order breaks.
 /// </summary>
 internal sealed class ContactTracker
 {
+    private readonly HashSet<PairKey>? m_seen;
+    private readonly Dictionary<PairKey, int> m_previousIndex = new();
     private List<ContactPair> m_current = new();
     private List<ContactPair> m_previous = new();
-    private Dictionary<PairKey, int> m_currentIndex = new();
-    private Dictionary<PairKey, int> m_previousIndex = new();
+    private bool m_previousIndexBuilt;
+    private int m_cursor;
+
+    /// <param name="mayRepeat">The source may report a pair more than once in a step; keep the first.</param>
+    public ContactTracker(bool mayRepeat)
+    {
+        if (mayRepeat) m_seen = new HashSet<PairKey>();
+    }
 
     public ReadOnlySpan<ContactPair> Current => CollectionsMarshal.AsSpan(m_current);
     public ReadOnlySpan<ContactPair> Previous => CollectionsMarshal.AsSpan(m_previous);
@@ -21,9 +31,10 @@ internal sealed class ContactTracker
     public void BeginStep()
     {
         (m_current, m_previous) = (m_previous, m_current);
-        (m_currentIndex, m_previousIndex) = (m_previousIndex, m_currentIndex);
         m_current.Clear();
-        m_currentIndex.Clear();
+        m_seen?.Clear();
+        m_previousIndexBuilt = false;
+        m_cursor = 0;
     }
 
     /// <summary>
@@ -33,9 +44,10 @@ internal sealed class ContactTracker
     public bool TryAdd(in PairKey key, out int index)
     {
         index = m_current.Count;
-        if (!m_currentIndex.TryAdd(key, index)) return false;
+        if (m_seen is not null && !m_seen.Add(key)) return false;
         m_current.Add(new ContactPair(key));
-        if (m_previousIndex.TryGetValue(key, out int before))
+        int before = FindPrevious(key);
+        if (before >= 0)
         {
             CollectionsMarshal.AsSpan(m_current)[index].wasTouching = true;
             CollectionsMarshal.AsSpan(m_previous)[before].stillTouching = true;
@@ -52,10 +64,9 @@ internal sealed class ContactTracker
     /// </summary>
     public void KeepResting()
     {
-        ReadOnlySpan<ContactPair> previous = Previous;
-        for (int i = 0; i < previous.Length; i++)
+        for (int i = 0; i < m_previous.Count; i++)
         {
-            ref readonly ContactPair p = ref previous[i];
+            ContactPair p = m_previous[i];
             if (p.stillTouching || !PhysicsWorld.IsResting(p.first) || !PhysicsWorld.IsResting(p.second)) continue;
             if (TryAdd(p.key, out int index)) Entry(index).CopyContactsFrom(p);
         }
@@ -65,7 +76,23 @@ internal sealed class ContactTracker
     {
         m_current.Clear();
         m_previous.Clear();
-        m_currentIndex.Clear();
+        m_seen?.Clear();
         m_previousIndex.Clear();
+        m_previousIndexBuilt = false;
+    }
+
+    /// <summary>The index of the pair in the last step's list, or −1.</summary>
+    private int FindPrevious(in PairKey key)
+    {
+        if (m_cursor < m_previous.Count && m_previous[m_cursor].key.Equals(key)) return m_cursor++;
+        if (!m_previousIndexBuilt)
+        {
+            m_previousIndex.Clear();
+            for (int i = 0; i < m_previous.Count; i++) m_previousIndex[m_previous[i].key] = i;
+            m_previousIndexBuilt = true;
+        }
+        if (!m_previousIndex.TryGetValue(key, out int found)) return -1;
+        m_cursor = found + 1;
+        return found;
     }
 }

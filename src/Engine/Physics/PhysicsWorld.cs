@@ -25,8 +25,8 @@ public sealed class PhysicsWorld : EngineSubsystem
     private readonly List<Collider> m_statics = new();
     private readonly List<Collider> m_waiting = new();
     private readonly List<FixedJoint> m_joints = new();
-    private readonly ContactTracker m_triggers = new();
-    private readonly ContactTracker m_collisions = new();
+    private readonly ContactTracker m_triggers = new(mayRepeat: true);
+    private readonly ContactTracker m_collisions = new(mayRepeat: false);
     private readonly ContactDispatcher m_dispatcher = new();
     private readonly PhysicsQueries m_queries;
 
