@@ -1,0 +1,108 @@
+/// <summary>
+/// The level's settings for the guy: the beam budget, the throw range, up to two start beams, the
+/// next scene, the tutorial and the exit animation. Counts the player's throws against the budget,
+/// stops throwing when it is spent and opens it again when beams are picked up.
+/// </summary>
+public class GuyConfigGUI : MonoBehaviour
+{
+    private const string BEAM_AREA = "fx_beam_area";
+
+    public int maxLinesCount = 10;
+    public GameObject? tutorial;
+    public Vector3 startBeamLeft = new(0f, 1f, 0f);
+    public Vector3 startBeamRight = Vector3.Zero;
+    public string nextLevelName = "";
+    public float beamDistance = 10.5f;
+    public GameObject? guyExiter;
+    public string aClassLevel = "0:01:00";
+    public GuiRoot[]? excludedGuiAreas;
+
+    private Guy? m_guy;
+    private bool m_protectBeamThrow;
+
+    protected override void Start()
+    {
+        m_guy = GameObject.FindWithTag(Tags.guy)?.GetComponent<Guy>();
+        if (m_guy)
+        {
+            m_guy!.eventCutLine += RemoveTutorial;
+            m_guy.eventThrowLine += CountThrow;
+            ProtectBeam();
+            int budget = maxLinesCount;
+            ThrowStartBeam(startBeamLeft);
+            ThrowStartBeam(startBeamRight);
+            maxLinesCount = budget;
+            m_guy.BeamDistance = beamDistance;
+            if (maxLinesCount <= 0)
+            {
+                m_guy.StopThrowsLine();
+                GameObject? area = BeamArea();
+                area?.GetComponent<Animation>()?.Stop();
+                area?.SendMessage("HideBeam", SendMessageOptions.RequireReceiver);
+            }
+        }
+        FingerController? controller = GameObject.FindWithTag(Tags.finger_controller)?.GetComponent<FingerController>();
+        if (controller) controller!.ExcludedAreas = excludedGuiAreas ?? System.Array.Empty<GuiRoot>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!m_guy) return;
+        m_guy!.eventCutLine -= RemoveTutorial;
+        m_guy.eventThrowLine -= CountThrow;
+    }
+
+    // Start directions lie in the level plane and have unit length; a zero one stays zero.
+    private void ProtectBeam()
+    {
+        startBeamLeft = new Vector3(startBeamLeft.X, startBeamLeft.Y, 0f).normalized;
+        startBeamRight = new Vector3(startBeamRight.X, startBeamRight.Y, 0f).normalized;
+    }
+
+    private void ThrowStartBeam(Vector3 direction)
+    {
+        if (direction == Vector3.Zero) return;
+        m_protectBeamThrow = true;
+        m_guy!.gameObject.SendMessage("ThrowBean", direction, SendMessageOptions.RequireReceiver);
+    }
+
+    private GameObject? BeamArea() => m_guy ? m_guy!.transform.Find(BEAM_AREA)?.gameObject : null;
+
+    private void CountThrow()
+    {
+        if (m_protectBeamThrow)
+        {
+            m_protectBeamThrow = false;
+            return;
+        }
+        maxLinesCount--;
+        if (maxLinesCount > 0) return;
+        maxLinesCount = 0;
+        m_guy!.StopThrowsLine();
+        BeamArea()?.SendMessage("HideBeam", SendMessageOptions.RequireReceiver);
+    }
+
+    private void RemoveTutorial()
+    {
+        if (!tutorial) return;
+        Destroy(tutorial);
+        tutorial = null;
+    }
+
+    public void AddLinesCount(int i)
+    {
+        if (maxLinesCount <= 0 && m_guy)
+        {
+            m_guy!.ActiveThrowsLine();
+            BeamArea()?.SendMessage("ShowBeam", SendMessageOptions.RequireReceiver);
+        }
+        maxLinesCount += i;
+    }
+
+    public void GoNextLevel(Vector3 position)
+    {
+        if (!guyExiter) return;
+        guyExiter!.transform.position = position;
+        guyExiter.SetActive(true);
+    }
+}
