@@ -1,0 +1,147 @@
+using Vellumark.Game.Tests.Player;
+using Xunit;
+
+namespace Vellumark.Game.Tests.Beams;
+
+public class CatchPointTests
+{
+    private static GuyRoom HangingUp(System.Action<GuyRoom>? extras = null)
+        => new(c => { c.startBeamLeft = Vector3.up; c.beamDistance = 10f; }, extras);
+
+    [Theory]
+    [InlineData(11.4f, true)]
+    [InlineData(11.6f, false)]
+    public void ABeamStretchedBeyondRangePlusOneAndAHalfBreaks(float length, bool survives)
+    {
+        using GuyRoom room = HangingUp();
+        room.Step();
+        CatchPoint beam = room.OnlyBeam;
+        room.Body.position = beam.transform.position - new Vector3(0f, length, 0f);
+        room.Step(2);
+        Assert.Equal(survives, room.Beams.Count == 1);
+        if (survives)
+        {
+            // Near the range plus 1.33 the line is drawn in (nearly) full warning red.
+            Color c = beam.GetComponent<LineRenderer>()!.startColor;
+            Assert.True(c.r > 0.95f && c.g < 0.1f && c.b < 0.1f, $"the beam is {c}");
+        }
+        else
+        {
+            Assert.NotNull(Object.FindObjectOfType<LineBroken>());
+        }
+    }
+
+    [Fact]
+    public void ABeamWellWithinRangeKeepsItsOwnColour()
+    {
+        using GuyRoom room = HangingUp();
+        room.Step(5);
+        LineRenderer line = room.OnlyBeam.GetComponent<LineRenderer>()!;
+        Assert.Equal(CatchPoint.LAST_LINE_COLOR, line.startColor);
+        Assert.Equal(CatchPoint.LAST_LINE_COLOR, line.endColor);
+    }
+
+    [Fact]
+    public void AWallThatComesBetweenReanchorsTheBeamOnIt()
+    {
+        using GuyRoom room = HangingUp();
+        room.Step(30);
+        CatchPoint beam = room.OnlyBeam;
+        GameObject shelf = GuyRoom.Wall("shelf", new Vector3(0f, 3f, 0f), new Vector3(2f, 0.5f, 2f));
+        room.StepSeconds(0.12f);
+        Assert.Same(beam, room.OnlyBeam);
+        Assert.Same(shelf.transform, beam.transform.parent);
+        Assert.Equal(2.65f, beam.transform.position.Y, 2);
+        float length = (room.GuyPosition - beam.transform.position).Length();
+        Assert.InRange(beam.RestLength, 2.5f, System.MathF.Max(2.5f, 0.95f * length) + 0.05f);
+    }
+
+    [Theory]
+    [InlineData("not_shoot_wall")]
+    [InlineData("no_connect_wall")]
+    [InlineData("saw")]
+    public void AHazardThatComesBetweenBreaksTheBeam(string tag)
+    {
+        using GuyRoom room = HangingUp();
+        room.Step(30);
+        GuyRoom.Wall("hazard", new Vector3(0f, 3f, 0f), new Vector3(2f, 0.5f, 2f), tag);
+        room.StepSeconds(0.12f);
+        Assert.Empty(room.Beams);
+        Assert.Null(room.HandLeft.beam);
+    }
+
+    [Fact]
+    public void ABeamLeftSlackNextToItsAnchorBreaksAfterMoreThan115Seconds()
+    {
+        using var room = new GuyRoom(extras: r => GuyRoom.Wall("floor", new Vector3(0f, -1.2f, 0f), new Vector3(20f, 1f, 2f)));
+        room.StepSeconds(0.5f);
+        room.TapAt(room.GuyPosition + new Vector3(0f, -3f, 0f));
+        Assert.Single(room.Beams);
+        room.StepSeconds(1f);
+        Assert.Single(room.Beams);
+        room.StepSeconds(0.3f);
+        Assert.Empty(room.Beams);
+    }
+
+    [Theory]
+    [InlineData("no_connect_wall", false)]
+    [InlineData("not_shoot_wall", false)]
+    [InlineData("fan", false)]
+    [InlineData("finish_level", false)]
+    [InlineData("Untagged", true)]
+    public void OnlyAcceptableSurfacesTakeABeam(string tag, bool takes)
+    {
+        using var room = new GuyRoom(c => c.startBeamLeft = Vector3.up,
+            r => GuyRoom.Wall("right wall", new Vector3(6f, 0f, 0f), new Vector3(1f, 20f, 2f), tag));
+        room.Step(5);
+        room.TapAt(new Vector3(5f, 0f, 0f));
+        Assert.Equal(takes ? 2 : 1, room.Beams.Count);
+        Assert.Equal(!takes, room.NoRayFar.activeSelf);
+    }
+
+    [Fact]
+    public void AThrowBeyondRangeMakesNoBeamAndFlashesTheOutOfRangeMark()
+    {
+        using var room = new GuyRoom(c => c.startBeamLeft = Vector3.up,
+            r => GuyRoom.Wall("far wall", new Vector3(12f, 0f, 0f), new Vector3(1f, 20f, 2f)));
+        room.Step(5);
+        room.TapAt(new Vector3(8f, 0f, 0f));
+        Assert.Single(room.Beams);
+        Assert.True(room.NoRayFar.activeSelf);
+        room.StepSeconds(0.45f);
+        Assert.False(room.NoRayFar.activeSelf);
+    }
+
+    [Fact]
+    public void AnAnchorOnAMovableBoxDragsItTowardTheGuy()
+    {
+        Rigidbody box = null!;
+        using var room = new GuyRoom(c => c.startBeamLeft = Vector3.up, r =>
+        {
+            GuyRoom.Wall("floor", new Vector3(0f, -3.5f, 0f), new Vector3(40f, 1f, 2f));
+            GameObject crate = GuyRoom.Wall("box", new Vector3(8f, -2.5f, 0f), new Vector3(1f, 1f, 1f), Tags.moving_physic_obj);
+            box = crate.AddComponent<Rigidbody>();
+            box.mass = 3f;
+            box.constraints = (RigidbodyConstraints)56;
+        });
+        room.Step(30);
+        room.TapAt(new Vector3(7.6f, -2.5f, 0f));
+        Assert.Equal(2, room.Beams.Count);
+        Assert.NotNull(room.Beams[1].GetComponent<FixedJoint>());
+        float before = box.position.X;
+        room.StepSeconds(1f);
+        Assert.True(box.position.X < before - 0.3f, $"the box stayed at {box.position.X}");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 2f, 2f, 0f, 2f, 2f, 0f, true)]
+    [InlineData(0f, 0f, 2f, 2f, 2f, 2f, 3f, 0f, true)]
+    [InlineData(0f, 0f, 2f, 2f, 1f, 0f, 3f, 2f, false)]
+    [InlineData(0f, 0f, 2f, 2f, 3f, 0f, 2.5f, 1f, false)]
+    public void SegmentsCrossWhenTheyMeetEndPointsIncludedButNeverWhenParallel(
+        float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy, bool crosses)
+    {
+        Assert.Equal(crosses, CatchPoint.FasterLineSegmentIntersection(
+            new Vector3(ax, ay, 0f), new Vector3(bx, by, 5f), new Vector3(cx, cy, -1f), new Vector3(dx, dy, 0f)));
+    }
+}
