@@ -1,0 +1,71 @@
+using Xunit;
+
+namespace Vellumark.Game.Tests.Player;
+
+public class GuyJumperTests
+{
+    // A heavy guy standing on a floor: a jump lifts him only a little, so the floor stays in reach.
+    private static GuyRoom OnTheFloor() => new(extras: r => GuyRoom.Wall("floor", new Vector3(0f, -1.2f, 0f), new Vector3(20f, 1f, 2f)), guyMass: 100f);
+
+
+    private static int CountNamed(string name)
+    {
+        int n = 0;
+        foreach (Transform t in Object.FindObjectsOfType<Transform>())
+            if (t.gameObject.name == name) n++;
+        return n;
+    }
+
+    [Fact]
+    public void APressOnTheJoystickJumpsAndASecondWithinTheLockDoesNot()
+    {
+        using GuyRoom room = OnTheFloor();
+        room.StepSeconds(1f);
+        room.Host.TapAtWorld(room.GuyPosition);
+        room.Step(2);
+        Assert.Equal(67f / 100f, room.Body.velocity.Y, 1);
+        Assert.Equal(0f, room.Body.velocity.X, 2);
+        Assert.Equal(1, CountNamed("jump view(Clone)"));
+        Assert.Empty(room.Beams);
+
+        room.Step(4);
+        room.Host.TapAtWorld(room.GuyPosition);
+        room.Step(3);
+        Assert.Equal(1, CountNamed("jump view(Clone)"));
+
+        room.StepSeconds(0.4f);
+        room.Host.TapAtWorld(room.GuyPosition);
+        room.Step(3);
+        Assert.Equal(2, CountNamed("jump view(Clone)"));
+        room.StepSeconds(2.1f);
+        Assert.Equal(0, CountNamed("jump view(Clone)"));
+    }
+
+    [Fact]
+    public void AJumpWithNothingInReachPushesNothingButStillLocks()
+    {
+        using var room = new GuyRoom(c => c.startBeamLeft = Vector3.up);
+        room.Step(30);
+        room.Host.TapAtWorld(room.GuyPosition);
+        room.Step(3);
+        Assert.Equal(0, CountNamed("jump view(Clone)"));
+        Assert.True(room.Jumper.lockTime > 0f);
+    }
+
+    [Fact]
+    public void AJumpPushesAMovableBoxAwayFromTheGuy()
+    {
+        Rigidbody box = null!;
+        using var room = new GuyRoom(extras: r =>
+        {
+            GuyRoom.Wall("floor", new Vector3(0f, -1.2f, 0f), new Vector3(20f, 1f, 2f));
+            GameObject crate = GuyRoom.Wall("box", new Vector3(1.2f, -0.3f, 0f), new Vector3(0.8f, 0.8f, 0.8f), Tags.moving_physic_obj);
+            box = crate.AddComponent<Rigidbody>();
+            box.constraints = (RigidbodyConstraints)56;
+        }, guyMass: 100f);
+        room.StepSeconds(1f);
+        room.Host.TapAtWorld(room.GuyPosition);
+        room.Step(2);
+        Assert.True(box.velocity.X > 1f, $"the box moves at {box.velocity}");
+    }
+}
