@@ -1,0 +1,32 @@
+using System.IO;
+using Vellumark.Engine.Content;
+using Xunit;
+
+namespace Vellumark.Game.Tests.Levels;
+
+public class Level1ReplayTests
+{
+    private static Vector3 PlayToTheEnd()
+    {
+        var content = new ContentSceneSource();
+        using HeadlessHost host = content.CreateHeadlessHost();
+        Assert.True(host.LoadScene("level1_1"));
+        InputRecording replay = InputRecording.Load(Path.Combine(content.ContentRoot, "replays", "level1_1.txt"));
+        host.Play(replay);
+        host.Step(replay.EndFrame);
+        Guy guy = Object.FindObjectOfType<Guy>()!;
+        Assert.Empty(guy.CatchPoints);
+        return guy.transform.position;
+    }
+
+    [Fact]
+    public void TheRecordedSwingsCarryTheGuyToTheLedgeOnTheFarSideEveryTime()
+    {
+        Vector3 first = PlayToTheEnd();
+        Vector3 second = PlayToTheEnd();
+        Assert.Equal(first, second);
+        // The ledge's top is at y -1 between x 13 and 20; the guy started at (-15, 3).
+        Assert.InRange(first.X, 13.5f, 19.5f);
+        Assert.InRange(first.Y, -0.5f, 0f);
+    }
+}
