@@ -120,8 +120,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         WriteBackPoses();
         m_triggers.KeepResting();
         CollectCollisions();
-        m_dispatcher.DispatchTriggers(m_triggers);
-        m_dispatcher.DispatchCollisions(m_collisions);
+        m_dispatcher.Dispatch(m_triggers, m_collisions);
     }
 
     protected internal override void Shutdown()
