@@ -29,7 +29,7 @@ internal sealed class ContactDispatcher
         {
             ref readonly ContactPair p = ref current[i];
             if (!p.wasTouching) Send(tracker, i, p, Phase.Enter, trigger);
-            else if (!PhysicsWorld.IsResting(p.first) || !PhysicsWorld.IsResting(p.second)) Send(tracker, i, p, Phase.Stay, trigger);
+            else if (!p.resting) Send(tracker, i, p, Phase.Stay, trigger);
         }
         ReadOnlySpan<ContactPair> previous = tracker.Previous;
         for (int i = 0; i < previous.Length; i++)

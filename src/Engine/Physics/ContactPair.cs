@@ -40,6 +40,8 @@ internal struct ContactPair
     public bool wasTouching;
     /// <summary>Set by the tracker on last step's pair when it touches again (no exit).</summary>
     public bool stillTouching;
+    /// <summary>Neither collider's body moves on its own (static or asleep): the pair gets no stay.</summary>
+    public bool resting;
     public int contactCount;
     private Vector3x4 m_points;
     private Vector3x4 m_normals;
