@@ -68,10 +68,7 @@ internal sealed class ContactTracker
         {
             ContactPair p = m_previous[i];
             if (p.stillTouching || !PhysicsWorld.IsResting(p.first) || !PhysicsWorld.IsResting(p.second)) continue;
-            if (!TryAdd(p.key, out int index)) continue;
-            ref ContactPair kept = ref Entry(index);
-            kept.CopyContactsFrom(p);
-            kept.resting = true;
+            if (TryAdd(p.key, out int index)) Entry(index).resting = true;
         }
     }
 

@@ -247,30 +247,8 @@ public sealed class PhysicsWorld : EngineSubsystem
         if (c1 is null || c2 is null) return;
         if (!m_collisions.TryAdd(new PairKey(c1, cd.Key.Key1, c2, cd.Key.Key2), out int index)) return;
         ref ContactPair pair = ref m_collisions.Entry(index);
+        pair.arbiter = arbiter;
         pair.resting = IsStill(body1) && IsStill(body2);
-        // Jitter2's normal points toward body 2; the pair keeps normals pointing toward its first collider.
-        float toFirst = ReferenceEquals(pair.second, c2) ? -1f : 1f;
-        Vector3 position1 = body1.Position, position2 = body2.Position;
-        for (int k = 0; k < 4; k++)
-        {
-            if ((cd.UsageMask & (1u << k)) == 0) continue;
-            ref ContactData.Contact contact = ref ContactAt(ref cd, k);
-            Vector3 p1 = position1 + contact.RelativePosition1;
-            Vector3 p2 = position2 + contact.RelativePosition2;
-            Vector3 n = contact.Normal;
-            pair.AddContact((p1 + p2) * 0.5f, n * toFirst, Vector3.Dot(p2 - p1, n));
-        }
-    }
-
-    private static ref ContactData.Contact ContactAt(ref ContactData cd, int k)
-    {
-        switch (k)
-        {
-            case 0: return ref cd.Contact0;
-            case 1: return ref cd.Contact1;
-            case 2: return ref cd.Contact2;
-            default: return ref cd.Contact3;
-        }
     }
 
     private static Collider? ColliderOf(JBody body, ulong shapeId) => body.Tag switch
