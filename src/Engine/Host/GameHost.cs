@@ -40,6 +40,8 @@ public sealed class GameHost : IDisposable
         Application.QuitRequested = false;
         Application.persistentDataPath = options.DataFolder;
         SceneManager.Configure(options.BuildList, options.Scenes);
+        Physics.Reset();
+        AddSubsystem(new PhysicsWorld());
         AddSubsystem(new AnimationSystem());
         AddSubsystem(new AudioSystem(options.Audio));
         // The GUI closes the drawn frame, so drawing subsystems come last.

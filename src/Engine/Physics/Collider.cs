@@ -1,7 +1,56 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using JBody = Jitter2.Dynamics.RigidBody;
+
 namespace Vellumark.Engine;
 
-/// <summary>Base of the collision shapes. A trigger reports overlaps and pushes nothing.</summary>
+/// <summary>
+/// Base of the collision shapes. A collider belongs to the nearest rigid body on its object or above it;
+/// without one it is static and follows its transform when code moves it. A trigger reports overlaps and
+/// pushes nothing.
+/// </summary>
 public abstract class Collider : Behaviour
 {
     public bool isTrigger;
+
+    /// <summary>The Jitter2 shape while the collider is in the world.</summary>
+    internal RigidBodyShape? m_shape;
+    /// <summary>The Jitter2 body carrying the shape: the rigid body's, or the collider's own static one.</summary>
+    internal JBody? m_body;
+    internal Rigidbody? m_attachedRigidbody;
+    /// <summary>For a static collider: the transform pose and scale its body was built from.</summary>
+    internal int m_builtPoseVersion;
+    internal Vector3 m_builtScale;
+    /// <summary>The contact-hook scripts of this collider's object, and of its rigid body's object when that is another.</summary>
+    internal readonly ContactListeners m_ownListeners = new();
+    internal readonly ContactListeners m_bodyListeners = new();
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            if (m_shape is null && m_effective) PhysicsWorld.Current?.PlaceWaitingColliders();
+            return m_attachedRigidbody;
+        }
+    }
+
+    /// <summary>The centre of the shape in the collider's own space.</summary>
+    internal abstract Vector3 LocalCenter { get; }
+
+    /// <summary>
+    /// The shape at the given absolute world scale, centred at the origin, and the turn that lines it up with
+    /// the collider's axes (Jitter2 capsules stand along y).
+    /// </summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion alignment);
+
+    /// <summary>Authored geometry changed: rebuild the shape before the next step or query.</summary>
+    protected void GeometryChanged()
+    {
+        if (m_effective) PhysicsWorld.Current?.Rebuild(this);
+    }
+
+    internal override void EngineEnable() => PhysicsWorld.Current?.AddCollider(this);
+
+    internal override void EngineDisable() => PhysicsWorld.Current?.RemoveCollider(this);
 }

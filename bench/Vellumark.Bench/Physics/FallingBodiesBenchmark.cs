@@ -1,0 +1,176 @@
+using System.Collections.Generic;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Vellumark.Engine;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Vellumark.Bench.Physics;
+
+/// <summary>
+/// 200 boxes dropped into a walled pit: the engine's fixed step (bodies and shapes kept in line with the
+/// scene, the Jitter2 step, pose write-back, contact tracking and the hooks of a script on every box) against
+/// a bare Jitter2 world stepping the same bodies. One operation is 150 steps, reported per step.
+/// Falling: each operation resets the boxes to their starting poses, so both sides do the same work from
+/// fall to pile (Jitter2 itself allocates while islands form and fall asleep). Resting: the settled pile
+/// kept awake, every box touching others every step: the steady state, which allocates nothing.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 3, iterationCount: 15, invocationCount: 1)]
+public class FallingBodiesBenchmark
+{
+    private const int BodyCount = 200;
+    private const int StepsPerRun = 150;
+    private const int SettleSteps = 400;
+    private const float Dt = 0.02f;
+    private static readonly Vector3 s_boxSize = new(0.8f, 0.8f, 0.8f);
+
+    public enum Phase { Falling, Resting }
+
+    [ParamsAllValues]
+    public Phase phase { get; set; }
+
+    private HeadlessHost? m_host;
+    private EngineSubsystem? m_physics;
+    private readonly List<Engine.Rigidbody> m_engineBodies = new();
+    private World? m_world;
+    private readonly List<JBody> m_bareBodies = new();
+
+    private static Vector3 StartOf(int i) => new(-2.4f + i % 5 * 1.2f, 1f + i / 25 * 1.1f, -2.4f + i / 5 % 5 * 1.2f);
+
+    private static Quaternion TurnOf(int i) => Quaternion.CreateFromYawPitchRoll(i * 0.3f, i * 0.1f, i * 0.2f);
+
+    /// <summary>Floor and four walls as (centre, size).</summary>
+    private static IEnumerable<(Vector3 centre, Vector3 size)> Pit()
+    {
+        yield return (new Vector3(0f, -0.5f, 0f), new Vector3(12f, 1f, 12f));
+        yield return (new Vector3(-3.5f, 5f, 0f), new Vector3(1f, 10f, 8f));
+        yield return (new Vector3(3.5f, 5f, 0f), new Vector3(1f, 10f, 8f));
+        yield return (new Vector3(0f, 5f, -3.5f), new Vector3(8f, 10f, 1f));
+        yield return (new Vector3(0f, 5f, 3.5f), new Vector3(8f, 10f, 1f));
+    }
+
+    [GlobalSetup(Target = nameof(EngineFixedStep))]
+    public void SetUpEngine()
+    {
+        m_host = new HeadlessHost();
+        PhysicsWorld physics = m_host.Host.GetSubsystem<PhysicsWorld>()!;
+        physics.World.AllowDeactivation = phase == Phase.Falling;
+        m_physics = physics;
+        foreach ((Vector3 centre, Vector3 size) in Pit())
+        {
+            var wall = new GameObject("wall");
+            wall.transform.position = centre;
+            wall.AddComponent<BoxCollider>().size = size;
+        }
+        for (int i = 0; i < BodyCount; i++)
+        {
+            var box = new GameObject("box" + i);
+            box.AddComponent<BoxCollider>().size = s_boxSize;
+            m_engineBodies.Add(box.AddComponent<Engine.Rigidbody>());
+            box.AddComponent<ContactCounter>();
+        }
+        if (phase == Phase.Resting)
+        {
+            ResetEngine();
+            for (int i = 0; i < SettleSteps; i++) m_physics.FixedStep(Dt);
+        }
+    }
+
+    /// <summary>
+    /// The same bodies built in the order the engine builds them (rigid bodies when their components are added,
+    /// then the waiting colliders: walls first), so both sides simulate bit for bit the same pile.
+    /// </summary>
+    [GlobalSetup(Target = nameof(BareJitterStep))]
+    public void SetUpBare()
+    {
+        m_world = new World { AllowDeactivation = phase == Phase.Falling };
+        for (int i = 0; i < BodyCount; i++) m_bareBodies.Add(m_world.CreateRigidBody());
+        foreach ((Vector3 centre, Vector3 size) in Pit())
+        {
+            JBody wall = m_world.CreateRigidBody();
+            wall.MotionType = MotionType.Static;
+            wall.Position = centre;
+            wall.AddShape(new BoxShape(size.X, size.Y, size.Z));
+        }
+        for (int i = 0; i < BodyCount; i++)
+        {
+            JBody box = m_bareBodies[i];
+            box.Position = StartOf(i);
+            box.Orientation = TurnOf(i);
+            box.AddShape(new BoxShape(s_boxSize.X, s_boxSize.Y, s_boxSize.Z), MassInertiaUpdateMode.Preserve);
+            box.SetMassInertia(1f);
+            // The damping the engine gives a body with the default drag settings.
+            box.Damping = (0f, Dt * 0.05f / (1f + Dt * 0.05f));
+        }
+        if (phase == Phase.Resting)
+            for (int i = 0; i < SettleSteps; i++) m_world.Step(Dt, false);
+    }
+
+    [IterationSetup(Target = nameof(EngineFixedStep))]
+    public void StartEngineRun()
+    {
+        if (phase == Phase.Falling) ResetEngine();
+    }
+
+    [IterationSetup(Target = nameof(BareJitterStep))]
+    public void StartBareRun()
+    {
+        if (phase == Phase.Falling) ResetBare();
+    }
+
+    private void ResetEngine()
+    {
+        for (int i = 0; i < BodyCount; i++)
+        {
+            Engine.Rigidbody rb = m_engineBodies[i];
+            rb.transform.SetPositionAndRotation(StartOf(i), TurnOf(i));
+            rb.velocity = Vector3.Zero;
+            rb.angularVelocity = Vector3.Zero;
+        }
+    }
+
+    private void ResetBare()
+    {
+        for (int i = 0; i < BodyCount; i++)
+        {
+            JBody body = m_bareBodies[i];
+            body.Position = StartOf(i);
+            body.Orientation = TurnOf(i);
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.SetActivationState(true);
+        }
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = StepsPerRun)]
+    public void BareJitterStep()
+    {
+        for (int i = 0; i < StepsPerRun; i++) m_world!.Step(Dt, false);
+    }
+
+    [Benchmark(OperationsPerInvoke = StepsPerRun)]
+    public void EngineFixedStep()
+    {
+        for (int i = 0; i < StepsPerRun; i++) m_physics!.FixedStep(Dt);
+    }
+
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        m_host?.Dispose();
+        m_world?.Dispose();
+    }
+
+    /// <summary>A script listening to every collision hook, as level objects do.</summary>
+    private sealed class ContactCounter : MonoBehaviour
+    {
+        public int touches;
+        protected override void OnCollisionEnter(Collision collision) => touches++;
+        protected override void OnCollisionStay(Collision collision) => touches++;
+        protected override void OnCollisionExit(Collision collision) => touches--;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Vellumark.Engine;
+
+/// <summary>A box collider: <see cref="size"/> is the full extent along each local axis before scaling.</summary>
+public sealed class BoxCollider : Collider
+{
+    [SerializeField] private Vector3 m_center;
+    [SerializeField] private Vector3 m_size = Vector3.One;
+
+    public Vector3 center
+    {
+        get => m_center;
+        set { m_center = value; GeometryChanged(); }
+    }
+
+    public Vector3 size
+    {
+        get => m_size;
+        set { m_size = value; GeometryChanged(); }
+    }
+
+    internal override Vector3 LocalCenter => m_center;
+
+    internal override RigidBodyShape CreateShape(Vector3 scale, out Quaternion alignment)
+    {
+        alignment = Quaternion.Identity;
+        Vector3 extent = Vector3.Max(Vector3.Abs(m_size * scale), new Vector3(PhysicsWorld.MinExtent));
+        return new BoxShape(extent.X, extent.Y, extent.Z);
+    }
+}

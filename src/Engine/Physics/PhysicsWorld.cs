@@ -1,0 +1,339 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Vellumark.Engine;
+
+/// <summary>
+/// The physics of the running game on one Jitter2 world: keeps bodies and shapes in line with the rigid
+/// bodies and colliders of the scene, steps the world once per fixed step, writes the poses back to the
+/// transforms and calls the contact hooks of that step.
+/// </summary>
+public sealed class PhysicsWorld : EngineSubsystem
+{
+    /// <summary>The smallest size of a shape along any axis, so a flattened collider still has a volume.</summary>
+    internal const float MinExtent = 1e-3f;
+
+    private readonly World m_world = new();
+    private readonly List<Rigidbody> m_bodies = new();
+    private readonly List<Collider> m_statics = new();
+    private readonly List<Collider> m_waiting = new();
+    private readonly List<FixedJoint> m_joints = new();
+    private readonly ContactTracker m_triggers = new(mayRepeat: true);
+    private readonly ContactTracker m_collisions = new(mayRepeat: false);
+    private readonly ContactDispatcher m_dispatcher = new();
+    private readonly PhysicsQueries m_queries;
+
+    public PhysicsWorld()
+    {
+        m_world.NarrowPhaseFilter = new TriggerFilter(m_triggers);
+        m_world.Gravity = Physics.gravity;
+        m_queries = new PhysicsQueries(m_world);
+        Current = this;
+    }
+
+    /// <summary>The world of the running game, or null when no host has physics.</summary>
+    internal static PhysicsWorld? Current { get; private set; }
+
+    internal World World => m_world;
+
+    internal PhysicsQueries Queries
+    {
+        get
+        {
+            Sync();
+            return m_queries;
+        }
+    }
+
+    internal static Collider? ColliderOf(RigidBodyShape shape) => shape.RigidBody?.Tag switch
+    {
+        Collider c => c,
+        Rigidbody rb => rb.ColliderWithShape(shape),
+        _ => null,
+    };
+
+    /// <summary>True for a collider whose body does not move on its own now: static, or asleep.</summary>
+    internal static bool IsResting(Collider c)
+    {
+        JBody? body = c.m_body;
+        return body is not null && (body.MotionType == MotionType.Static || !body.IsActive);
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        rb.CreateBody(m_world);
+        m_bodies.Add(rb);
+        // Colliders already in the world below this body now belong to it.
+        foreach (Collider c in rb.GetComponentsInChildren<Collider>(true))
+            if (c.m_effective) Rebuild(c);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.m_body is null) return;
+        while (rb.m_colliders.Count > 0)
+        {
+            Collider c = rb.m_colliders[^1];
+            Detach(c);
+            Wait(c);
+        }
+        JBody body = rb.m_body;
+        rb.ForgetBody();
+        m_world.Remove(body);
+        m_bodies.Remove(rb);
+    }
+
+    internal void AddCollider(Collider c) => Wait(c);
+
+    internal void RemoveCollider(Collider c)
+    {
+        m_waiting.Remove(c);
+        Detach(c);
+    }
+
+    /// <summary>Takes the collider out and puts it back, with its current geometry, before the next step or query.</summary>
+    internal void Rebuild(Collider c)
+    {
+        Detach(c);
+        Wait(c);
+    }
+
+    internal void AddJoint(FixedJoint j) => m_joints.Add(j);
+
+    internal void RemoveJoint(FixedJoint j) => m_joints.Remove(j);
+
+    protected internal override void FixedStep(float fixedDeltaTime)
+    {
+        Sync();
+        List<Rigidbody> bodies = m_bodies;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(fixedDeltaTime);
+        m_world.Gravity = Physics.gravity;
+        m_triggers.BeginStep();
+        m_world.Step(fixedDeltaTime, false);
+        WriteBackPoses();
+        m_triggers.KeepResting();
+        CollectCollisions();
+        m_dispatcher.DispatchTriggers(m_triggers);
+        m_dispatcher.DispatchCollisions(m_collisions);
+    }
+
+    protected internal override void Shutdown()
+    {
+        if (ReferenceEquals(Current, this)) Current = null;
+        m_triggers.Clear();
+        m_collisions.Clear();
+        m_world.Dispose();
+    }
+
+    /// <summary>Gives the colliders that joined or changed since the last step their place in the world.</summary>
+    internal void PlaceWaitingColliders()
+    {
+        for (int i = 0; i < m_waiting.Count; i++)
+        {
+            Collider c = m_waiting[i];
+            if (!c.m_effective || c.m_destroyed || c.m_shape is not null) continue;
+            Rigidbody? owner = OwnerOf(c);
+            if (owner is not null) AttachToBody(c, owner);
+            else AddStatic(c);
+        }
+        m_waiting.Clear();
+    }
+
+    /// <summary>Places waiting colliders and follows what code changed since the last step.</summary>
+    private void Sync()
+    {
+        PlaceWaitingColliders();
+
+        List<Rigidbody> bodies = m_bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            if (rb.m_massDirty) rb.ApplyMass();
+            if (rb.transform.m_poseVersion != rb.m_syncedPoseVersion) rb.PullPoseFromTransform();
+        }
+
+        List<Collider> statics = m_statics;
+        for (int i = statics.Count - 1; i >= 0; i--)
+        {
+            Collider c = statics[i];
+            Transform t = c.transform;
+            if (t.m_poseVersion == c.m_builtPoseVersion) continue;
+            if (Vector3.Abs(t.lossyScale) != c.m_builtScale)
+            {
+                RemoveStatic(c);
+                AddStatic(c);
+                continue;
+            }
+            JBody body = c.m_body!;
+            body.Position = t.position;
+            body.Orientation = t.rotation;
+            c.m_builtPoseVersion = t.m_poseVersion;
+        }
+
+        for (int i = 0; i < m_joints.Count; i++) m_joints[i].Refresh(m_world);
+    }
+
+    private void WriteBackPoses()
+    {
+        List<Rigidbody> bodies = m_bodies;
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].m_body!.IsActive) bodies[i].PushPoseToTransform();
+        // A body below another body was moved along when its parent's pose was written: put it back.
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].transform.m_poseVersion != bodies[i].m_syncedPoseVersion) bodies[i].PushPoseToTransform();
+    }
+
+    private void CollectCollisions()
+    {
+        m_collisions.BeginStep();
+        List<Rigidbody> bodies = m_bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            JBody body = bodies[i].m_body!;
+            foreach (Arbiter arbiter in body.Contacts)
+            {
+                JBody other = ReferenceEquals(arbiter.Body1, body) ? arbiter.Body2 : arbiter.Body1;
+                // Between two rigid bodies, the first one of the arbiter reports the pair.
+                if (other.Tag is Rigidbody && !ReferenceEquals(arbiter.Body1, body)) continue;
+                AddCollision(arbiter);
+            }
+        }
+    }
+
+    private void AddCollision(Arbiter arbiter)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
+        JBody body1 = arbiter.Body1, body2 = arbiter.Body2;
+        Collider? c1 = ColliderOf(body1, cd.Key.Key1);
+        Collider? c2 = ColliderOf(body2, cd.Key.Key2);
+        if (c1 is null || c2 is null) return;
+        if (!m_collisions.TryAdd(new PairKey(c1, cd.Key.Key1, c2, cd.Key.Key2), out int index)) return;
+        ref ContactPair pair = ref m_collisions.Entry(index);
+        // Jitter2's normal points toward body 2; the pair keeps normals pointing toward its first collider.
+        float toFirst = ReferenceEquals(pair.second, c2) ? -1f : 1f;
+        Vector3 position1 = body1.Position, position2 = body2.Position;
+        for (int k = 0; k < 4; k++)
+        {
+            if ((cd.UsageMask & (1u << k)) == 0) continue;
+            ref ContactData.Contact contact = ref ContactAt(ref cd, k);
+            Vector3 p1 = position1 + contact.RelativePosition1;
+            Vector3 p2 = position2 + contact.RelativePosition2;
+            Vector3 n = contact.Normal;
+            pair.AddContact((p1 + p2) * 0.5f, n * toFirst, Vector3.Dot(p2 - p1, n));
+        }
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData cd, int k)
+    {
+        switch (k)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    private static Collider? ColliderOf(JBody body, ulong shapeId) => body.Tag switch
+    {
+        Collider c => c,
+        Rigidbody rb => rb.ColliderWithShape(shapeId),
+        _ => null,
+    };
+
+    /// <summary>The nearest rigid body in the world on the collider's object or above it.</summary>
+    private static Rigidbody? OwnerOf(Collider c)
+    {
+        for (Transform? t = c.transform; t is not null; t = t.parent)
+        {
+            Rigidbody? rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb.m_body is not null) return rb;
+        }
+        return null;
+    }
+
+    private void Wait(Collider c)
+    {
+        if (!m_waiting.Contains(c)) m_waiting.Add(c);
+    }
+
+    private static void AttachToBody(Collider c, Rigidbody rb)
+    {
+        // The shape is placed relative to the body, so the body must first be where its transform is.
+        if (rb.transform.m_poseVersion != rb.m_syncedPoseVersion) rb.PullPoseFromTransform();
+        JBody body = rb.m_body!;
+        RigidBodyShape shape = BuildShape(c, body.Position, body.Orientation);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.m_shape = shape;
+        c.m_body = body;
+        c.m_attachedRigidbody = rb;
+        rb.m_colliders.Add(c);
+        rb.m_massDirty = true;
+    }
+
+    private void AddStatic(Collider c)
+    {
+        Transform t = c.transform;
+        JBody body = m_world.CreateRigidBody();
+        body.Tag = c;
+        body.MotionType = MotionType.Static;
+        body.Position = t.position;
+        body.Orientation = t.rotation;
+        RigidBodyShape shape = BuildShape(c, t.position, t.rotation);
+        body.AddShape(shape);
+        c.m_shape = shape;
+        c.m_body = body;
+        c.m_builtPoseVersion = t.m_poseVersion;
+        c.m_builtScale = Vector3.Abs(t.lossyScale);
+        m_statics.Add(c);
+    }
+
+    private void RemoveStatic(Collider c)
+    {
+        m_world.Remove(c.m_body!);
+        m_statics.Remove(c);
+        c.m_shape = null;
+        c.m_body = null;
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.m_shape is null) return;
+        Rigidbody? rb = c.m_attachedRigidbody;
+        if (rb is null)
+        {
+            RemoveStatic(c);
+            return;
+        }
+        if (rb.m_body is not null)
+        {
+            rb.m_body.RemoveShape(c.m_shape, MassInertiaUpdateMode.Preserve);
+            rb.m_massDirty = true;
+        }
+        rb.m_colliders.Remove(c);
+        c.m_shape = null;
+        c.m_body = null;
+        c.m_attachedRigidbody = null;
+    }
+
+    /// <summary>The collider's shape, scaled by its transform and placed relative to the body at the given pose.</summary>
+    private static RigidBodyShape BuildShape(Collider c, Vector3 bodyPosition, Quaternion bodyRotation)
+    {
+        Transform t = c.transform;
+        RigidBodyShape shape = c.CreateShape(Vector3.Abs(t.lossyScale), out Quaternion alignment);
+        Quaternion toBody = Quaternion.Inverse(bodyRotation);
+        Vector3 offset = toBody * (t.TransformPoint(c.LocalCenter) - bodyPosition);
+        Quaternion turn = Quaternion.Normalize(toBody * t.rotation * alignment);
+        bool turned = MathF.Abs(MathF.Abs(turn.W) - 1f) > 1e-6f;
+        if (offset.LengthSquared() < 1e-12f && !turned) return shape;
+        return new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(turn));
+    }
+}

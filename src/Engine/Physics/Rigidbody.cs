@@ -1,0 +1,412 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Vellumark.Engine;
+
+/// <summary>
+/// Puts its object under the physics simulation: gravity, forces and contacts move it, and its pose is
+/// written back to the transform after each step. Colliders on the object and on children without a rigid
+/// body of their own make up its shape.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    [SerializeField] private float m_mass = 1f;
+    [SerializeField] private float m_drag;
+    [SerializeField] private float m_angularDrag = 0.05f;
+    [SerializeField] private bool m_useGravity = true;
+    [SerializeField] private bool m_isKinematic;
+    [SerializeField] private RigidbodyConstraints m_constraints;
+
+    internal JBody? m_body;
+    internal readonly List<Collider> m_colliders = new();
+    internal bool m_massDirty;
+    /// <summary>The transform's pose version when the body and the transform last agreed.</summary>
+    internal int m_syncedPoseVersion;
+    /// <summary>Velocity at the start of the current step, for the relative velocity of contacts.</summary>
+    internal Vector3 m_stepStartVelocity;
+    private float m_dampedStep;
+    private Vector3 m_force;
+    private Vector3 m_torque;
+    private Vector3 m_angularAcceleration;
+    private Vector3 m_pendingVelocity;
+    private Vector3 m_pendingAngularVelocity;
+    private bool m_hasMoveTarget;
+    private Vector3 m_movePosition;
+    private bool m_hasMoveRotation;
+    private Quaternion m_moveRotation;
+    private bool m_wakePending;
+
+    public float mass
+    {
+        get => m_mass;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), $"rigid body '{name}': mass must be a positive number, not {value}");
+            m_mass = value;
+            m_massDirty = true;
+        }
+    }
+
+    /// <summary>Linear drag: each step multiplies the velocity by 1 / (1 + dt × drag).</summary>
+    public float drag
+    {
+        get => m_drag;
+        set { m_drag = MathF.Max(0f, value); m_dampedStep = 0f; }
+    }
+
+    /// <summary>Angular drag, applied like <see cref="drag"/> to the angular velocity.</summary>
+    public float angularDrag
+    {
+        get => m_angularDrag;
+        set { m_angularDrag = MathF.Max(0f, value); m_dampedStep = 0f; }
+    }
+
+    public bool useGravity
+    {
+        get => m_useGravity;
+        set
+        {
+            m_useGravity = value;
+            if (m_body is not null) { m_body.AffectedByGravity = value; Wake(); }
+        }
+    }
+
+    /// <summary>A kinematic body is moved by code (MovePosition, MoveRotation) and pushes others without being pushed.</summary>
+    public bool isKinematic
+    {
+        get => m_isKinematic;
+        set
+        {
+            m_isKinematic = value;
+            if (m_body is null) return;
+            m_body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            m_massDirty = true;
+            Wake();
+        }
+    }
+
+    public RigidbodyConstraints constraints
+    {
+        get => m_constraints;
+        set
+        {
+            m_constraints = value & RigidbodyConstraints.FreezeAll;
+            if (m_body is not null) m_body.AllowedMotion = AllowedMotion(m_constraints);
+        }
+    }
+
+    /// <summary>Velocity in m/s, world space.</summary>
+    public Vector3 velocity
+    {
+        get => m_body is null ? m_pendingVelocity : (Vector3)m_body.Velocity;
+        set
+        {
+            Vector3 v = FreezeLinear(value);
+            if (m_body is null) { m_pendingVelocity = v; return; }
+            m_body.Velocity = v;
+            Wake();
+        }
+    }
+
+    /// <summary>Angular velocity in radians per second about each world axis.</summary>
+    public Vector3 angularVelocity
+    {
+        get => m_body is null ? m_pendingAngularVelocity : (Vector3)m_body.AngularVelocity;
+        set
+        {
+            Vector3 w = FreezeAngular(value);
+            if (m_body is null) { m_pendingAngularVelocity = w; return; }
+            m_body.AngularVelocity = w;
+            Wake();
+        }
+    }
+
+    /// <summary>The body's world position; setting it moves the body and its transform at once.</summary>
+    public Vector3 position
+    {
+        get => m_body is null ? transform.position : (Vector3)m_body.Position;
+        set
+        {
+            transform.position = value;
+            PullPoseFromTransform();
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get => m_body is null ? transform.rotation : (Quaternion)m_body.Orientation;
+        set
+        {
+            transform.rotation = value;
+            PullPoseFromTransform();
+        }
+    }
+
+    /// <summary>The point the body turns about: its position (shapes are placed relative to it).</summary>
+    public Vector3 worldCenterOfMass => position;
+
+    public bool IsSleeping() => m_body is not null && !m_body.IsActive && !m_wakePending;
+
+    /// <summary>Puts the body and the bodies touching it to sleep until something wakes them.</summary>
+    public void Sleep()
+    {
+        if (m_body is null || m_body.MotionType == MotionType.Static) return;
+        m_wakePending = false;
+        if (m_body.IsActive) m_body.World.ForceSleepIsland(m_body.Island);
+    }
+
+    public void WakeUp() => Wake();
+
+    /// <summary>
+    /// Moves the body toward the position during the next step: a kinematic body sweeps there and pushes
+    /// what is in its way; a dynamic body is placed there.
+    /// </summary>
+    public void MovePosition(Vector3 target)
+    {
+        if (m_body is null || !m_isKinematic) { position = target; return; }
+        m_movePosition = target;
+        m_hasMoveTarget = true;
+        Wake();
+    }
+
+    public void MoveRotation(Quaternion target)
+    {
+        if (m_body is null || !m_isKinematic) { rotation = target; return; }
+        m_moveRotation = Quaternion.Normalize(target);
+        m_hasMoveRotation = true;
+        Wake();
+    }
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanBePushed()) return;
+        switch (mode)
+        {
+            case ForceMode.Force: m_force += force; break;
+            case ForceMode.Acceleration: m_force += force * m_mass; break;
+            case ForceMode.Impulse: ChangeVelocity(force / m_mass); break;
+            case ForceMode.VelocityChange: ChangeVelocity(force); break;
+        }
+        Wake();
+    }
+
+    public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
+
+    /// <summary>A force in the body's own axes.</summary>
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(rotation * force, mode);
+
+    /// <summary>A force applied at a world point: it pushes the body and turns it about its centre.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanBePushed()) return;
+        // The mass-free modes become the force or impulse that gives the same push, so the turn follows the inertia.
+        bool instant = mode is ForceMode.Impulse or ForceMode.VelocityChange;
+        Vector3 push = mode is ForceMode.Acceleration or ForceMode.VelocityChange ? force * m_mass : force;
+        ForceMode asMode = instant ? ForceMode.Impulse : ForceMode.Force;
+        AddForce(push, asMode);
+        AddTorque(Vector3.Cross(worldPoint - position, push), asMode);
+    }
+
+    /// <summary>A torque about the world axes; the force and impulse modes go through the body's inertia, the other two do not.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanBePushed()) return;
+        switch (mode)
+        {
+            case ForceMode.Force: m_torque += torque; break;
+            case ForceMode.Acceleration: m_angularAcceleration += torque; break;
+            case ForceMode.Impulse: ChangeAngularVelocity(InverseInertiaTimes(torque)); break;
+            case ForceMode.VelocityChange: ChangeAngularVelocity(torque); break;
+        }
+        Wake();
+    }
+
+    public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
+
+    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(rotation * torque, mode);
+
+    /// <summary>
+    /// A push away from <paramref name="explosionPosition"/> of <paramref name="explosionForce"/> at the centre,
+    /// falling linearly to nothing at <paramref name="explosionRadius"/> (a radius of 0 pushes with full force at
+    /// any distance). The direction is taken from a centre lowered by <paramref name="upwardsModifier"/>, which
+    /// lifts what is blown apart.
+    /// </summary>
+    public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanBePushed()) return;
+        Vector3 at = position;
+        float distance = Vector3.Distance(at, explosionPosition);
+        float falloff = 1f;
+        if (explosionRadius > 0f)
+        {
+            if (distance >= explosionRadius) return;
+            falloff = 1f - distance / explosionRadius;
+        }
+        Vector3 direction = (at - (explosionPosition - new Vector3(0f, upwardsModifier, 0f))).normalized;
+        if (direction == Vector3.Zero) direction = Vector3.UnitY;
+        AddForce(direction * (explosionForce * falloff), mode);
+    }
+
+    /// <summary>The velocity of a world point moving with the body.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) => velocity + Vector3.Cross(angularVelocity, worldPoint - position);
+
+    internal override void EngineEnable() => PhysicsWorld.Current?.AddBody(this);
+
+    internal override void EngineDisable() => PhysicsWorld.Current?.RemoveBody(this);
+
+    /// <summary>Creates the Jitter2 body at the transform's pose with the authored settings.</summary>
+    internal void CreateBody(Jitter2.World world)
+    {
+        JBody body = world.CreateRigidBody();
+        body.Tag = this;
+        body.MotionType = m_isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Position = transform.position;
+        body.Orientation = transform.rotation;
+        body.AffectedByGravity = m_useGravity;
+        body.AllowedMotion = AllowedMotion(m_constraints);
+        body.Velocity = m_pendingVelocity;
+        body.AngularVelocity = m_pendingAngularVelocity;
+        m_body = body;
+        m_dampedStep = 0f;
+        m_massDirty = true;
+        m_syncedPoseVersion = transform.m_poseVersion;
+    }
+
+    /// <summary>Keeps the velocities for a later return to the world and forgets the body.</summary>
+    internal void ForgetBody()
+    {
+        if (m_body is null) return;
+        m_pendingVelocity = m_body.Velocity;
+        m_pendingAngularVelocity = m_body.AngularVelocity;
+        m_body = null;
+        m_force = m_torque = m_angularAcceleration = Vector3.Zero;
+        m_hasMoveTarget = m_hasMoveRotation = m_wakePending = false;
+    }
+
+    internal Collider? ColliderWithShape(ulong shapeId)
+    {
+        List<Collider> list = m_colliders;
+        if (list.Count == 1) return list[0];
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].m_shape!.ShapeId == shapeId) return list[i];
+        return null;
+    }
+
+    internal Collider? ColliderWithShape(RigidBodyShape shape)
+    {
+        List<Collider> list = m_colliders;
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].m_shape, shape)) return list[i];
+        return null;
+    }
+
+    internal void ApplyMass()
+    {
+        m_massDirty = false;
+        JBody body = m_body!;
+        if (body.Shapes.Count > 0) body.SetMassInertia(m_mass);
+        else body.SetMassInertia(JSymmetricMatrix.CreateScale(new JVector(m_mass / 6f)), m_mass, false);
+    }
+
+    /// <summary>Moves the body to where code put the transform; contacts of the old place are dropped.</summary>
+    internal void PullPoseFromTransform()
+    {
+        Transform t = transform;
+        m_syncedPoseVersion = t.m_poseVersion;
+        if (m_body is null) return;
+        m_body.Position = t.position;
+        m_body.Orientation = t.rotation;
+        Wake();
+    }
+
+    internal void PushPoseToTransform()
+    {
+        Transform t = transform;
+        t.SetPositionAndRotation(m_body!.Position, m_body.Orientation);
+        m_syncedPoseVersion = t.m_poseVersion;
+    }
+
+    /// <summary>Before the step: drag for this step length, accumulated forces, kinematic moves.</summary>
+    internal void BeforeStep(float dt)
+    {
+        JBody body = m_body!;
+        if (m_dampedStep != dt)
+        {
+            m_dampedStep = dt;
+            body.Damping = (DampingFactor(m_drag, dt), DampingFactor(m_angularDrag, dt));
+        }
+        if (m_force != Vector3.Zero || m_torque != Vector3.Zero || m_angularAcceleration != Vector3.Zero)
+        {
+            ChangeVelocity(m_force * (dt / m_mass));
+            ChangeAngularVelocity(InverseInertiaTimes(m_torque * dt) + m_angularAcceleration * dt);
+            m_force = m_torque = m_angularAcceleration = Vector3.Zero;
+        }
+        if (m_hasMoveTarget)
+        {
+            m_hasMoveTarget = false;
+            body.Velocity = FreezeLinear((m_movePosition - (Vector3)body.Position) / dt);
+        }
+        else if (m_isKinematic) body.Velocity = JVector.Zero;
+        if (m_hasMoveRotation)
+        {
+            m_hasMoveRotation = false;
+            Quaternion current = body.Orientation;
+            Quaternion delta = Quaternion.Normalize(m_moveRotation * Quaternion.Inverse(current));
+            if (delta.W < 0f) delta = -delta;
+            float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+            Vector3 axis = new Vector3(delta.X, delta.Y, delta.Z).normalized;
+            body.AngularVelocity = FreezeAngular(axis * (angle / dt));
+        }
+        else if (m_isKinematic) body.AngularVelocity = JVector.Zero;
+        m_wakePending = false;
+        m_stepStartVelocity = body.Velocity;
+    }
+
+    /// <summary>Jitter2 damping multiplies by (1 − factor) per step; this factor gives 1 / (1 + dt × drag).</summary>
+    private static float DampingFactor(float drag, float dt) => dt * drag / (1f + dt * drag);
+
+    private static MotionAxes AllowedMotion(RigidbodyConstraints c) => (MotionAxes)(~((int)c >> 1) & (int)MotionAxes.All);
+
+    private bool CanBePushed() => !m_isKinematic;
+
+    private void Wake()
+    {
+        if (m_body is null || m_body.IsActive) return;
+        m_body.SetActivationState(true);
+        m_wakePending = true;
+    }
+
+    private void ChangeVelocity(Vector3 dv)
+    {
+        if (m_body is null) { m_pendingVelocity = FreezeLinear(m_pendingVelocity + dv); return; }
+        m_body.Velocity = FreezeLinear((Vector3)m_body.Velocity + dv);
+    }
+
+    private void ChangeAngularVelocity(Vector3 dw)
+    {
+        if (m_body is null) { m_pendingAngularVelocity = FreezeAngular(m_pendingAngularVelocity + dw); return; }
+        m_body.AngularVelocity = FreezeAngular((Vector3)m_body.AngularVelocity + dw);
+    }
+
+    private Vector3 InverseInertiaTimes(Vector3 v)
+    {
+        if (m_body is null) return v / m_mass;
+        JVector jv = v;
+        return JVector.Transform(jv, m_body.Data.InverseInertiaWorld);
+    }
+
+    private Vector3 FreezeLinear(Vector3 v) => new(
+        (m_constraints & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : v.X,
+        (m_constraints & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : v.Y,
+        (m_constraints & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
+
+    private Vector3 FreezeAngular(Vector3 w) => new(
+        (m_constraints & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : w.X,
+        (m_constraints & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : w.Y,
+        (m_constraints & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : w.Z);
+}

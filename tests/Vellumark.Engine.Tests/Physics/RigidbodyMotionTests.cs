@@ -1,0 +1,212 @@
+using System;
+using System.Numerics;
+using Vellumark.Engine;
+using Xunit;
+using static Vellumark.Engine.Tests.Physics.PhysicsScene;
+
+namespace Vellumark.Engine.Tests.Physics;
+
+public class RigidbodyMotionTests
+{
+    [Fact]
+    public void FreeFallCoversHalfGTSquared()
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody rb = Ball("ball", new Vector3(0f, 100f, 0f), 0.5f, mass: 1f).GetComponent<Rigidbody>()!;
+        scene.Steps(50);
+        float t = 50 * Dt, g = 9.81f;
+        // The integrator is off the exact curve by at most one step of velocity over the fall.
+        Assert.InRange(100f - rb.transform.position.Y, 0.5f * g * t * t - g * t * Dt, 0.5f * g * t * t + g * t * Dt);
+        Assert.InRange(-rb.velocity.Y, g * t - g * Dt - 1e-3f, g * t + 1e-3f);
+        Assert.Equal(0f, rb.transform.position.X);
+    }
+
+    [Fact]
+    public void DragDividesVelocityByOnePlusDtTimesDragEachStep()
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody rb = Ball("ball", Vector3.Zero, 0.5f, mass: 1f).GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.drag = 2f;
+        rb.velocity = new Vector3(10f, 0f, 0f);
+        scene.Steps(10);
+        Assert.Equal(10f / MathF.Pow(1f + Dt * 2f, 10), rb.velocity.X, 4);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 4f * Dt / 2f)]
+    [InlineData(ForceMode.Acceleration, 4f * Dt)]
+    [InlineData(ForceMode.Impulse, 4f / 2f)]
+    [InlineData(ForceMode.VelocityChange, 4f)]
+    public void EachForceModeChangesVelocityByItsAmount(ForceMode mode, float expected)
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody rb = Box("box", Vector3.Zero, Vector3.One, mass: 2f).GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        scene.Steps(1);
+        rb.AddForce(new Vector3(4f, 0f, 0f), mode);
+        scene.Steps(1);
+        Assert.Equal(expected, rb.velocity.X, 5);
+        scene.Steps(1);
+        Assert.Equal(expected, rb.velocity.X, 5); // a force lasts one step only
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Impulse)]
+    [InlineData(ForceMode.Force)]
+    public void TorqueAndOffCentrePushesTurnTheBody(ForceMode mode)
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody spun = Box("spun", Vector3.Zero, Vector3.One, mass: 1f).GetComponent<Rigidbody>()!;
+        Rigidbody pushed = Box("pushed", new Vector3(5f, 0f, 0f), Vector3.One, mass: 1f).GetComponent<Rigidbody>()!;
+        spun.useGravity = pushed.useGravity = false;
+        spun.AddTorque(new Vector3(0f, 0f, 1f), mode);
+        // Pushed along +x above its centre: it moves along +x and tips over toward -z rotation.
+        pushed.AddForceAtPosition(new Vector3(1f, 0f, 0f), new Vector3(5f, 0.5f, 0f), mode);
+        scene.Steps(1);
+        Assert.True(spun.angularVelocity.Z > 0f);
+        Assert.Equal(0f, spun.velocity.Length(), 5);
+        Assert.True(pushed.velocity.X > 0f);
+        Assert.True(pushed.angularVelocity.Z < 0f);
+    }
+
+    [Fact]
+    public void ConstraintsFiftySixKeepTheBodyInThePlaneTurningOnlyAboutZ()
+    {
+        using var scene = new PhysicsScene();
+        Ground();
+        GameObject box = Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 1f);
+        Rigidbody rb = box.GetComponent<Rigidbody>()!;
+        rb.constraints = (RigidbodyConstraints)56;
+        Assert.Equal(RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY, rb.constraints);
+        // A ball comes in from the side and from behind, high on the box, so it would push along z and twist it.
+        Rigidbody ball = Ball("ball", new Vector3(-2f, 0.9f, -2f), 0.3f, mass: 3f).GetComponent<Rigidbody>()!;
+        ball.useGravity = false;
+        ball.velocity = new Vector3(6f, 0f, 6f);
+        ball.angularVelocity = new Vector3(5f, 7f, 3f);
+        scene.Steps(120);
+        Vector3 p = box.transform.position;
+        Quaternion q = box.transform.rotation;
+        Assert.True(p.X > 0.05f, $"the box was not hit: {p}");
+        Assert.Equal(0f, p.Z, 4);
+        Assert.Equal(0f, q.X, 4);
+        Assert.Equal(0f, q.Y, 4);
+    }
+
+    [Fact]
+    public void ExplosionPushesHardestNearTheCentreAndNothingBeyondTheRadius()
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody Body(string name, Vector3 at)
+        {
+            Rigidbody rb = Ball(name, at, 0.2f, mass: 1f).GetComponent<Rigidbody>()!;
+            rb.useGravity = false;
+            return rb;
+        }
+        Rigidbody near = Body("near", new Vector3(1f, 0f, 0f));
+        Rigidbody mid = Body("mid", new Vector3(0f, -2f, 0f));
+        Rigidbody far = Body("far", new Vector3(-4f, 0f, 0f));
+        Rigidbody lifted = Body("lifted", new Vector3(0f, 0f, 10f));
+        foreach (Rigidbody rb in new[] { near, mid, far }) rb.AddExplosionForce(10f, Vector3.Zero, 3f, 0f, ForceMode.Impulse);
+        lifted.AddExplosionForce(10f, new Vector3(0f, 0f, 9f), 3f, 1f, ForceMode.Impulse);
+        Assert.Equal(new Vector3(10f * (1f - 1f / 3f), 0f, 0f), near.velocity);
+        Assert.Equal(new Vector3(0f, -10f * (1f - 2f / 3f), 0f), mid.velocity);
+        Assert.Equal(Vector3.Zero, far.velocity);
+        // The upwards modifier lowers the centre for the direction only: the push also lifts.
+        Assert.True(lifted.velocity.Y > 0f && lifted.velocity.Z > 0f);
+        Assert.Equal(10f * (1f - 1f / 3f), lifted.velocity.Length(), 4);
+    }
+
+    [Fact]
+    public void SleepingBodiesWokenAfterAGravityChangeFallTheNewWay()
+    {
+        using var scene = new PhysicsScene();
+        Ground();
+        Rigidbody rb = Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 1f).GetComponent<Rigidbody>()!;
+        Assert.True(scene.Host.StepUntil(rb.IsSleeping, 300), "the box never fell asleep on the ground");
+        Engine.Physics.gravity = new Vector3(0f, 9.81f, 0f);
+        Assert.Equal(new Vector3(0f, 9.81f, 0f), Engine.Physics.gravity);
+        rb.WakeUp();
+        Assert.False(rb.IsSleeping());
+        scene.Steps(30);
+        Assert.True(rb.transform.position.Y > 1.5f, $"the box did not rise: {rb.transform.position}");
+    }
+
+    [Fact]
+    public void ASleptBodyHangsUntilWoken()
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody rb = Box("box", new Vector3(0f, 5f, 0f), Vector3.One, mass: 1f).GetComponent<Rigidbody>()!;
+        scene.Steps(1);
+        rb.Sleep();
+        Assert.True(rb.IsSleeping());
+        float y = rb.transform.position.Y;
+        scene.Steps(20);
+        Assert.Equal(y, rb.transform.position.Y);
+        rb.WakeUp();
+        scene.Steps(20);
+        Assert.True(rb.transform.position.Y < y - 0.5f);
+    }
+
+    private sealed class Mover : MonoBehaviour
+    {
+        public Rigidbody? body;
+        protected override void FixedUpdate() => body!.MovePosition(body.position + new Vector3(2f * Time.fixedDeltaTime, 0f, 0f));
+    }
+
+    [Fact]
+    public void AKinematicMoverPushesADynamicBoxAndIsNotPushedBack()
+    {
+        using var scene = new PhysicsScene();
+        Ground();
+        GameObject pusher = Box("pusher", new Vector3(-2f, 0.5f, 0f), new Vector3(1f, 1f, 2f), mass: 1f);
+        Rigidbody kinematic = pusher.GetComponent<Rigidbody>()!;
+        kinematic.isKinematic = true;
+        pusher.AddComponent<Mover>().body = kinematic;
+        GameObject crate = Box("crate", new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 1f);
+        scene.Steps(100); // 2 s at 2 m/s
+        Assert.Equal(2f, pusher.transform.position.X, 2);
+        Assert.Equal(0.5f, pusher.transform.position.Y, 4);
+        Assert.True(crate.transform.position.X > 2.9f, $"the crate was not pushed ahead: {crate.transform.position}");
+    }
+
+    private sealed class Spinner : MonoBehaviour
+    {
+        public Rigidbody? body;
+        public float angle;
+        protected override void FixedUpdate()
+        {
+            angle += 45f * Time.fixedDeltaTime;
+            body!.MoveRotation(Quaternion.Euler(0f, 0f, angle));
+        }
+    }
+
+    [Fact]
+    public void AKinematicBodyTurnsToWhereMoveRotationAsks()
+    {
+        using var scene = new PhysicsScene();
+        GameObject paddle = Box("paddle", Vector3.Zero, new Vector3(3f, 0.2f, 1f), mass: 1f);
+        Rigidbody rb = paddle.GetComponent<Rigidbody>()!;
+        rb.isKinematic = true;
+        paddle.AddComponent<Spinner>().body = rb;
+        scene.Steps(50); // 1 s at 45 degrees per second
+        Assert.True(Quaternion.Dot(Quaternion.Euler(0f, 0f, 45f), paddle.transform.rotation) > 0.9999f, $"turned to {paddle.transform.eulerAngles}");
+        Assert.Equal(Vector3.Zero, paddle.transform.position);
+    }
+
+    [Fact]
+    public void MovingTheTransformByCodeMovesTheBody()
+    {
+        using var scene = new PhysicsScene();
+        Ground();
+        GameObject box = Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 1f);
+        scene.Steps(10);
+        box.transform.position = new Vector3(8f, 3f, 0f);
+        scene.Steps(1);
+        Rigidbody rb = box.GetComponent<Rigidbody>()!;
+        Assert.Equal(8f, rb.position.X, 4);
+        Assert.InRange(rb.position.Y, 2.9f, 3f);
+        scene.Steps(100);
+        Assert.Equal(0.5f, box.transform.position.Y, 1);
+    }
+}
