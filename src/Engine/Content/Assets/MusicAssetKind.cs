@@ -35,7 +35,7 @@ public sealed class MusicAssetKind : IAssetKind
         {
             return Synthesizer.Music(track);
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or FormatException)
         {
             throw d.Invalid("parts", e.Message);
         }
