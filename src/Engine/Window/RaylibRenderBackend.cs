@@ -21,8 +21,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int FontLoadSize = 96;
     private const int RlTriangles = 0x0004, RlQuads = 0x0007, RlCullFront = 0, RlCullBack = 1;
 
-    private readonly Dictionary<Mesh, (RMesh gpu, int version)> m_meshes = new();
-    private readonly Dictionary<Texture2D, (RTexture gpu, int version)> m_textures = new();
+    // Uploads not drawn for this many frames are let go, so meshes and textures of a scene that is gone
+    // (a level left, or reloaded by its author) do not pile up on the GPU.
+    private const int UnusedUploadFrames = 600;
+
+    private readonly Dictionary<Mesh, (RMesh gpu, int version, int lastDrawn)> m_meshes = new();
+    private readonly Dictionary<Texture2D, (RTexture gpu, int version, int lastDrawn)> m_textures = new();
+    private int m_frame;
     private readonly Dictionary<(string, bool), LoadedFont> m_fonts = new();
     private readonly Shader m_shader;
     private RMaterial m_material;
@@ -95,6 +100,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginFrame(Engine.Color skyTop, Engine.Color skyBottom)
     {
+        if (++m_frame % UnusedUploadFrames == 0) ReleaseUnusedUploads();
         Raylib.BeginDrawing();
         if (SmoothEdges && Raylib.IsShaderValid(m_smoothing))
         {
@@ -372,9 +378,30 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetBlendMode(mode == MaterialRenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
     }
 
+    private void ReleaseUnusedUploads()
+    {
+        int oldest = m_frame - UnusedUploadFrames;
+        foreach (var (mesh, cached) in m_meshes)
+        {
+            if (cached.lastDrawn >= oldest) continue;
+            Raylib.UnloadMesh(cached.gpu);
+            m_meshes.Remove(mesh);
+        }
+        foreach (var (texture, cached) in m_textures)
+        {
+            if (cached.lastDrawn >= oldest) continue;
+            Raylib.UnloadTexture(cached.gpu);
+            m_textures.Remove(texture);
+        }
+    }
+
     private RMesh Upload(Mesh mesh)
     {
-        if (m_meshes.TryGetValue(mesh, out var cached) && cached.version == mesh.Version) return cached.gpu;
+        if (m_meshes.TryGetValue(mesh, out var cached) && cached.version == mesh.Version)
+        {
+            if (cached.lastDrawn != m_frame) m_meshes[mesh] = cached with { lastDrawn = m_frame };
+            return cached.gpu;
+        }
         if (cached.gpu.VaoId != 0) Raylib.UnloadMesh(cached.gpu);
         mesh.Validate();
         Vector3[] positions = mesh.vertices, normals = mesh.normals;
@@ -406,13 +433,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         for (int i = 0; i < triangles.Length; i++) gpu.Indices[i] = (ushort)triangles[i];
         Raylib.UploadMesh(ref gpu, false);
-        m_meshes[mesh] = (gpu, mesh.Version);
+        m_meshes[mesh] = (gpu, mesh.Version, m_frame);
         return gpu;
     }
 
     private RTexture Upload(Texture2D texture)
     {
-        if (m_textures.TryGetValue(texture, out var cached) && cached.version == texture.Version) return cached.gpu;
+        if (m_textures.TryGetValue(texture, out var cached) && cached.version == texture.Version)
+        {
+            if (cached.lastDrawn != m_frame) m_textures[texture] = cached with { lastDrawn = m_frame };
+            return cached.gpu;
+        }
         if (cached.gpu.Id != 0) Raylib.UnloadTexture(cached.gpu);
         ReadOnlySpan<byte> pixels = texture.RawPixels;
         var image = new Image
@@ -433,7 +464,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, texture.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
-        m_textures[texture] = (gpu, texture.Version);
+        m_textures[texture] = (gpu, texture.Version, m_frame);
         return gpu;
     }
 
@@ -484,8 +515,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (m_disposed) return;
         m_disposed = true;
-        foreach (var (gpu, _) in m_meshes.Values) Raylib.UnloadMesh(gpu);
-        foreach (var (gpu, _) in m_textures.Values) Raylib.UnloadTexture(gpu);
+        foreach (var (gpu, _, _) in m_meshes.Values) Raylib.UnloadMesh(gpu);
+        foreach (var (gpu, _, _) in m_textures.Values) Raylib.UnloadTexture(gpu);
         foreach (LoadedFont f in m_fonts.Values)
             if (f.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f.Font);
         m_meshes.Clear();
