@@ -10,7 +10,7 @@ public class Level1ReplayTests
     {
         var content = new ContentSceneSource();
         using HeadlessHost host = content.CreateHeadlessHost();
-        Assert.True(host.LoadScene("level1_1"));
+        Assert.True(host.LoadScene("level1_1"), string.Join("\n", System.Linq.Enumerable.Select(host.Log.Entries, e => e.Message)));
         InputRecording replay = InputRecording.Load(Path.Combine(content.ContentRoot, "replays", "level1_1.txt"));
         host.Play(replay);
         host.Step(replay.EndFrame);
