@@ -23,7 +23,8 @@ public class ShippedContentTests
         var loaded = new List<string>();
         foreach (string name in source.BuildList.Names)
         {
-            if (!scenes.TryGet(name, out _)) continue;
+            // Levels are built of the game's components, which this assembly does not see: the game's tests load them.
+            if (!scenes.TryGet(name, out _) || name.StartsWith("level", System.StringComparison.Ordinal)) continue;
             ContentFixture.Load(host, name);
             host.Step();
             loaded.Add(name);
