@@ -8,7 +8,7 @@ public class Level1ReplayTests
 {
     private static Vector3 PlayToTheEnd()
     {
-        var content = new ContentSceneSource();
+        var content = new ContentSceneSource(componentAssemblies: new[] { typeof(Guy).Assembly, typeof(Camera).Assembly });
         using HeadlessHost host = content.CreateHeadlessHost();
         Assert.True(host.LoadScene("level1_1"), string.Join("\n", System.Linq.Enumerable.Select(host.Log.Entries, e => e.Message)));
         InputRecording replay = InputRecording.Load(Path.Combine(content.ContentRoot, "replays", "level1_1.txt"));
