@@ -14,7 +14,9 @@ public static class SceneSetup
         error = "";
         try
         {
-            return new ContentSceneSource();
+            // Scenes are made of the engine's and the game's components; naming both assemblies loads the
+            // game's, which nothing in the App touches before the first scene does.
+            return new ContentSceneSource(componentAssemblies: new[] { typeof(Component).Assembly, typeof(Guy).Assembly });
         }
         catch (Exception e) when (e is SceneLoadException or DirectoryNotFoundException)
         {
