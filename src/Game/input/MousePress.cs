@@ -10,6 +10,7 @@ public class MousePress
     private const float LINE_WIDTH = 0.38f;
     private const float TRAIL_MERGE = 0.1f;
     private static readonly Vector2 NO_PREVIOUS = new(-9999f, -9999f);
+    private static readonly Color TRAIL_TAIL = new(1f, 1f, 1f, 0f);
 
     public LineRenderer? lineRender;
     public Vector3[] points;
@@ -96,6 +97,9 @@ public class MousePress
         lineRender.sharedMaterial = lineMaterial;
         lineRender.startWidth = LINE_WIDTH;
         lineRender.endWidth = LINE_WIDTH;
+        // The trail runs from its oldest point to the newest: fading in toward the pointer, it reads as a slash.
+        lineRender.startColor = TRAIL_TAIL;
+        lineRender.endColor = Color.white;
         isDrawRay = false;
     }
 
