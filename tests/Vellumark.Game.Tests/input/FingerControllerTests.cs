@@ -136,4 +136,27 @@ public class FingerControllerTests
         room.Step();
         Assert.Equal("StPress", StateName(room.Finger));
     }
+
+    [Fact]
+    public void APanelShownMidDragStopsTheControllerAndTheReleaseAfterItThrowsNothing()
+    {
+        using var room = new GuyRoom(c => c.startBeamLeft = Vector3.up);
+        room.Step(5);
+        room.Host.PointerDownAtWorld(new Vector3(3f, -4f, 0f));
+        room.Host.PointerMoveAtWorld(new Vector3(6f, -4f, 0f), 5);
+        room.Step(8);
+        MousePress drag = room.Finger.mousePress!;
+        room.Finger.HandeFadeEvent(true);
+        Assert.False(room.Finger.enabled);
+        Assert.Null(room.Finger.mousePress);
+        room.Step(5);
+        Assert.Equal("StDragMove", StateName(room.Finger));
+        Assert.True(drag.lineRender);
+
+        room.Finger.HandeFadeEvent(false);
+        room.Host.PointerUpAtWorld(new Vector3(6f, -4f, 0f));
+        room.Step(10);
+        Assert.Equal("StIdle", StateName(room.Finger));
+        Assert.Single(room.Beams);
+    }
 }
