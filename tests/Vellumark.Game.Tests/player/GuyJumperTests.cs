@@ -68,4 +68,16 @@ public class GuyJumperTests
         room.Step(2);
         Assert.True(box.velocity.X > 1f, $"the box moves at {box.velocity}");
     }
+
+    [Fact]
+    public void BesideAWallHePushesOffAlongItsNormalAtTheMiddleOfTheFirstAndLastContact()
+    {
+        using var room = new GuyRoom(extras: r => GuyRoom.Wall("left wall", new Vector3(-1.3f, 0f, 0f), new Vector3(1f, 10f, 2f)));
+        room.Host.TapAtWorld(Vector3.Zero);
+        room.Step(2);
+        Assert.Equal(6.7f, room.Body.velocity.X, 2);
+        // The sweep turns from world left toward world down, so its last contact is the one above
+        // the middle ray: the push lands above his centre and turns him.
+        Assert.True(room.Body.angularVelocity.Z < -0.1f, $"he turns at {room.Body.angularVelocity}");
+    }
 }
