@@ -90,4 +90,18 @@ public class GuyConfigTests
         Assert.False(tutorial);
         Assert.Null(room.Config.tutorial);
     }
+
+    [Fact]
+    public void AStartBeamThatFindsNoAnchorLeavesThePlayersFirstThrowFree()
+    {
+        using var room = new GuyRoom(c => { c.maxLinesCount = 3; c.startBeamLeft = Vector3.down; });
+        room.Step();
+        Assert.Empty(room.Beams);
+        room.TapAt(new Vector3(4f, GuyRoom.CeilingY, 0f));
+        Assert.Single(room.Beams);
+        Assert.Equal(3, room.Config.maxLinesCount);
+        room.TapAt(room.GuyPosition + new Vector3(-4f, GuyRoom.CeilingY - room.GuyPosition.Y, 0f));
+        Assert.Equal(2, room.Beams.Count);
+        Assert.Equal(2, room.Config.maxLinesCount);
+    }
 }
