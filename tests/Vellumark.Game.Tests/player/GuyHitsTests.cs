@@ -17,7 +17,7 @@ public class GuyHitsTests
     [Fact]
     public void FourContactsWithAYellowWallKillAFreshGuyEachKickingHimStraightOff()
     {
-        using var h = new HazardRoom(r => GuyRoom.Wall("yellow floor", BelowGuy, new Vector3(20f, 1f, 2f), Tags.yello_wall));
+        using var h = new HazardRoom((_, r) => GuyRoom.Wall("yellow floor", BelowGuy, new Vector3(20f, 1f, 2f), Tags.yello_wall));
         Assert.Equal(GuyHits.MAX_ENERGY, h.Hits.energy);
         var seen = new List<int>();
         for (int contact = 1; contact <= 3; contact++)
@@ -38,7 +38,7 @@ public class GuyHitsTests
     [Fact]
     public void AnOrdinaryWallNeitherHurtsNorKicks()
     {
-        using var h = new HazardRoom(r => GuyRoom.Wall("floor", BelowGuy, new Vector3(20f, 1f, 2f)));
+        using var h = new HazardRoom((_, r) => GuyRoom.Wall("floor", BelowGuy, new Vector3(20f, 1f, 2f)));
         h.StepSeconds(2f);
         Assert.Equal(4, h.Hits.energy);
         Assert.InRange(h.Body.velocity.Y, -0.5f, 0.5f);
@@ -60,7 +60,7 @@ public class GuyHitsTests
     public void ASawInReachCostsTwoOncePerHalfSecondEachTimeWithARebound()
     {
         // The saw's face is 0.6 from the guy's centre: within 1.5 capsule radii, yet not touching him.
-        using var h = new HazardRoom(r => GuyRoom.Wall("saw", new Vector3(0.9f, 0f, 0f), new Vector3(0.6f, 0.6f, 1f), Tags.saw));
+        using var h = new HazardRoom((_, r) => GuyRoom.Wall("saw", new Vector3(0.9f, 0f, 0f), new Vector3(0.6f, 0.6f, 1f), Tags.saw));
         Vector3 spot = h.Room.GuyPosition;
         var hits = new List<(float time, int energy, float vx)>();
         int last = h.Hits.energy;
@@ -89,7 +89,7 @@ public class GuyHitsTests
     [InlineData(3)]
     public void AKillTriggerKillsWhateverTheEnergyAndThePiecesFlyUp(int taken)
     {
-        using var h = new HazardRoom(r =>
+        using var h = new HazardRoom((_, r) =>
         {
             GameObject kill = GuyRoom.Wall("kill zone", BelowGuy, new Vector3(20f, 1f, 2f), Tags.ray_kill);
             kill.GetComponent<BoxCollider>()!.isTrigger = true;

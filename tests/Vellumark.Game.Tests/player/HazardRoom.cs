@@ -5,7 +5,8 @@ namespace Vellumark.Game.Tests.Player;
 /// <summary>
 /// The guy's room with his energy and the level objects his death and exit talk to: a pause panel,
 /// a timer, a level-cleared panel, a camera shake and (unless left out) a fade, each a message log.
-/// The guy's death effects are small templates: an explosion and a body of three pieces.
+/// The guy's death effects are small templates (an explosion and a body of three pieces) under an
+/// inactive holder that the room's own templates may join.
 /// </summary>
 public sealed class HazardRoom : IDisposable
 {
@@ -16,8 +17,9 @@ public sealed class HazardRoom : IDisposable
     public MessageLog Timer = null!;
     public MessageLog Clear = null!;
     public MessageLog Shake = null!;
+    public Transform Templates = null!;
 
-    public HazardRoom(Action<GuyRoom>? extras = null, bool withFade = true, Action<GuyConfigGUI>? configure = null)
+    public HazardRoom(Action<HazardRoom, GuyRoom>? extras = null, bool withFade = true, Action<GuyConfigGUI>? configure = null)
     {
         Room = new GuyRoom(configure, r =>
         {
@@ -28,12 +30,13 @@ public sealed class HazardRoom : IDisposable
             Shake = MessageLog.Tagged("camera shake", GameObject.Untagged);
             var templates = new GameObject("hazard templates");
             templates.SetActive(false);
+            Templates = templates.transform;
             Hits = r.Guy.gameObject.AddComponent<GuyHits>();
             Hits.cShake = Shake;
             Hits.explose = Template("explosion", templates.transform);
             Hits.sparks = Template("sparks", templates.transform);
             Hits.explodeParts = Pieces(templates.transform);
-            extras?.Invoke(r);
+            extras?.Invoke(this, r);
         });
     }
 
