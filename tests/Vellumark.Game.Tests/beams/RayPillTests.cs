@@ -70,4 +70,15 @@ public class RayPillTests
         // Toward the guy is +x; turned a quarter about z, that step goes along +y instead.
         Assert.True(step.Y > 0.3f && System.MathF.Abs(step.X) < 0.05f, $"the pickup moved by {step}");
     }
+
+    [Fact]
+    public void APickupThatAppearsOnTheGuyIsTakenOnceThoughHeMeetsItWithSeveralColliders()
+    {
+        using var h = new HazardRoom(configure: c => { c.maxLinesCount = 3; c.startBeamLeft = Vector3.up; });
+        h.Step(5);
+        RayPill pill = PickupAt(h.Room.GuyPosition, HazardRoom.Template("beams taken", h.Templates));
+        h.Step(3);
+        Assert.False(pill);
+        Assert.Equal(5, h.Room.Config.maxLinesCount);
+    }
 }
