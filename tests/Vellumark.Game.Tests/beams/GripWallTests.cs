@@ -91,4 +91,28 @@ public class GripWallTests
         Assert.InRange(Time.time - second, 5.95f, 6.1f);
         Assert.Empty(h.Room.Beams);
     }
+
+    [Fact]
+    public void ABeamThatReanchorsOnAYellowWallConnectsOnceAndStrikesSixSecondsLater()
+    {
+        ShortGripWallRoot shelf = null!;
+        using var h = new HazardRoom((hr, r) =>
+        {
+            GameObject slab = GuyRoom.Wall("yellow shelf", new Vector3(0f, 3f, 0f), new Vector3(2f, 0.5f, 2f), Tags.yello_wall);
+            slab.SetActive(false);
+            shelf = slab.AddComponent<ShortGripWallRoot>();
+        }, configure: c => c.startBeamLeft = Vector3.up);
+        h.StepSeconds(0.5f);
+        CatchPoint beam = h.Room.OnlyBeam;
+        Assert.Empty(shelf.Sorts);
+        shelf.gameObject.SetActive(true);
+        float appeared = Time.time;
+        Assert.True(h.Room.Host.StepUntil(() => beam.transform.parent == shelf.transform, 10), "the beam did not move onto the shelf");
+        // While he hangs below it the beam keeps re-anchoring on the same shelf without new connections.
+        h.StepSeconds(1f);
+        Assert.Single(shelf.Sorts);
+        Assert.True(h.Room.Host.StepUntil(() => h.Hits.energy == 3, 400), "the spark never struck");
+        Assert.InRange(Time.time - appeared, 6f, 6.15f);
+        Assert.Empty(h.Room.Beams);
+    }
 }
