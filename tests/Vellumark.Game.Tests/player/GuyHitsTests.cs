@@ -35,6 +35,18 @@ public class GuyHitsTests
         Assert.NotNull(Object.FindObjectOfType<GuyParts>());
     }
 
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void AYellowWallBesideTheGuyKicksHimStraightAwayFromIt(float side)
+    {
+        using var h = new HazardRoom((_, r) =>
+            GuyRoom.Wall("yellow side wall", new Vector3(side * 1.5f, 0f, 0f), new Vector3(1f, 20f, 2f), Tags.yello_wall));
+        h.Body.velocity = new Vector3(side * 4f, 0f, 0f);
+        Assert.True(h.Room.Host.StepUntil(() => h.Hits.energy == 3, 60), "the guy never met the wall");
+        Assert.True(-side * h.Body.velocity.X > 8f, $"kicked off at only {h.Body.velocity.X}");
+    }
+
     [Fact]
     public void AnOrdinaryWallNeitherHurtsNorKicks()
     {
