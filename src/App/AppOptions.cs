@@ -3,7 +3,7 @@ namespace Vellumark.App;
 /// <summary>Everything the command line can ask for, checked and parsed.</summary>
 public sealed record AppOptions
 {
-    public const string DefaultLevel = "demo";
+    public const string DefaultLevel = "menu";
 
     public string Level { get; init; } = DefaultLevel;
     public int WindowWidth { get; init; } = 1280;

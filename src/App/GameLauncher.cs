@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Raylib_cs;
 using Vellumark.Engine;
+using Vellumark.Engine.Content;
 
 namespace Vellumark.App;
 
@@ -12,10 +14,15 @@ public static class GameLauncher
 
     public static int Run(AppOptions options)
     {
-        (BuildList buildList, ISceneSource scenes) = SceneSetup.Create();
-        if (buildList.IndexOf(options.Level) < 0)
+        ContentSceneSource? content = SceneSetup.Create(out string contentError);
+        if (content is null)
         {
-            Console.Error.WriteLine($"error: --level: there is no level named \"{options.Level}\". Levels: {string.Join(", ", buildList.Names)}");
+            Console.Error.WriteLine($"error: the game's content cannot be read: {contentError}");
+            return 2;
+        }
+        if (SceneSetup.CheckLevel(content.BuildList, options.Level) is string levelError)
+        {
+            Console.Error.WriteLine("error: " + levelError);
             return 2;
         }
         InputRecording? replay = null;
@@ -37,24 +44,27 @@ public static class GameLauncher
         var logSinks = new List<ILogSink> { new ConsoleLogSink(), fileLog };
         var settings = new JsonFileSettingsStore(folder);
         return options.Headless
-            ? RunHeadless(options, buildList, scenes, replay, settings, logSinks, folder)
-            : RunWindow(options, buildList, scenes, replay, settings, logSinks, folder);
+            ? RunHeadless(options, content, replay, settings, logSinks, folder)
+            : RunWindow(options, content, replay, settings, logSinks, folder);
     }
 
-    private static int RunWindow(AppOptions options, BuildList buildList, ISceneSource scenes, InputRecording? replay,
+    private static int RunWindow(AppOptions options, ContentSceneSource content, InputRecording? replay,
         ISettingsStore settings, IReadOnlyList<ILogSink> logSinks, string folder)
     {
         using var window = new GameWindow(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
         window.ScreenshotFolder = folder;
+        // The library's music renders on worker threads while the first scene loads.
+        _ = SoundLibrary.PrepareAll();
         IInputSource input = replay is null ? window.Input : new ScriptedInputSource(replay.EventsFor(window.Width, window.Height));
         RecordingInputSource? recorder = options.RecordFile is null ? null : new RecordingInputSource(input, window.Width, window.Height);
         using var host = new GameHost(new HostOptions
         {
             Input = recorder ?? input,
+            Audio = new RaylibAudioBackend(),
             Settings = settings,
             Clock = new SystemClock(),
-            BuildList = buildList,
-            Scenes = scenes,
+            BuildList = content.BuildList,
+            Scenes = content,
             LogSinks = logSinks,
             ScreenWidth = window.Width,
             ScreenHeight = window.Height,
@@ -74,12 +84,13 @@ public static class GameLauncher
         {
             if (options.ScreenshotFile is string file && frame == options.Frames) window.Backend.ScreenshotPath = Path.GetFullPath(file);
             window.RunFrame(host);
+            if (Raylib.IsKeyPressed(KeyboardKey.F5)) content.ReloadActiveScene();
             if (lastFrame > 0 && frame >= lastFrame) break;
         }
         return SaveRecording(options, recorder);
     }
 
-    private static int RunHeadless(AppOptions options, BuildList buildList, ISceneSource scenes, InputRecording? replay,
+    private static int RunHeadless(AppOptions options, ContentSceneSource content, InputRecording? replay,
         ISettingsStore settings, IReadOnlyList<ILogSink> logSinks, string folder)
     {
         // A fixed clock and frame time: the same seed and input give the same run.
@@ -91,8 +102,8 @@ public static class GameLauncher
             Input = recorder ?? (IInputSource)scripted,
             Settings = settings,
             Clock = clock,
-            BuildList = buildList,
-            Scenes = scenes,
+            BuildList = content.BuildList,
+            Scenes = content,
             LogSinks = logSinks,
             ScreenWidth = options.WindowWidth,
             ScreenHeight = options.WindowHeight,

@@ -1,18 +1,29 @@
+using System;
+using System.IO;
 using Vellumark.Engine;
-using Vellumark.App.Scenes;
+using Vellumark.Engine.Content;
 
 namespace Vellumark.App;
 
-/// <summary>
-/// Where the game's scenes come from. This is the one place the content loader will plug in; until
-/// then the build list holds the built-in code scenes.
-/// </summary>
+/// <summary>Where the game's scenes come from: the content folder found from the game's own folder upward.</summary>
 public static class SceneSetup
 {
-    public static (BuildList buildList, ISceneSource scenes) Create()
+    /// <summary>The content's scene source, or null with <paramref name="error"/> saying why it cannot be read.</summary>
+    public static ContentSceneSource? Create(out string error)
     {
-        var code = new CodeSceneSource();
-        code.Define(DemoScene.Name, DemoScene.Build);
-        return (new BuildList(new[] { DemoScene.Name }), code);
+        error = "";
+        try
+        {
+            return new ContentSceneSource();
+        }
+        catch (Exception e) when (e is SceneLoadException or DirectoryNotFoundException)
+        {
+            error = e.Message;
+            return null;
+        }
     }
+
+    /// <summary>Null when the build list has the level, else a message naming the levels it has.</summary>
+    public static string? CheckLevel(BuildList buildList, string level)
+        => buildList.IndexOf(level) >= 0 ? null : $"--level: there is no level named \"{level}\". Levels: {string.Join(", ", buildList.Names)}";
 }

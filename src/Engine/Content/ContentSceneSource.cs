@@ -32,6 +32,12 @@ public sealed class ContentSceneSource : ISceneSource
             throw new SceneLoadException(e.Message, e);
         }
         Assets = new AssetRegistry(ContentRoot);
+        Assets.Register(new TextureAssetKind());
+        Assets.Register(new MeshAssetKind());
+        Assets.Register(new MaterialAssetKind());
+        Assets.Register(new SoundAssetKind());
+        Assets.Register(new MusicAssetKind());
+        Assets.Register(new FontAssetKind());
         m_types = new ComponentTypes(componentAssemblies);
         m_values = new ValueReader(Assets, m_types);
     }

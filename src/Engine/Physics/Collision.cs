@@ -9,8 +9,6 @@ namespace Vellumark.Engine;
 /// </summary>
 public sealed class Collision
 {
-    internal const int MaxContacts = 4;
-
     private ContactTracker? m_tracker;
     private int m_index;
     private bool m_fromLastStep;
@@ -34,15 +32,12 @@ public sealed class Collision
     }
 
     /// <summary>Contact points of this step; none for an exit.</summary>
-    public int contactCount => m_fromLastStep ? 0 : Pair.contactCount;
+    public int contactCount => m_fromLastStep ? 0 : Pair.ContactCount();
 
     public ContactPoint GetContact(int index)
     {
         if ((uint)index >= (uint)contactCount) throw new System.ArgumentOutOfRangeException(nameof(index));
-        ref readonly ContactPair pair = ref Pair;
-        Vector3 normal = pair.Normal(index);
-        Collider self = m_asFirst ? pair.first : pair.second;
-        return new ContactPoint(pair.Point(index), m_asFirst ? normal : -normal, pair.Separation(index), self, collider);
+        return Pair.Contact(index, m_asFirst);
     }
 
     /// <summary>A fresh array of the contact points (allocates; prefer GetContact in code that runs every step).</summary>

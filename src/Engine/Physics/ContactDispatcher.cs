@@ -1,4 +1,5 @@
 using System;
+using Hooks = Vellumark.Engine.ContactListeners.Hooks;
 
 namespace Vellumark.Engine;
 
@@ -11,10 +12,15 @@ internal sealed class ContactDispatcher
     private enum Phase { Enter, Stay, Exit }
 
     private readonly Collision m_collision = new();
+    private int m_step;
 
-    public void DispatchTriggers(ContactTracker tracker) => Dispatch(tracker, trigger: true);
-
-    public void DispatchCollisions(ContactTracker tracker) => Dispatch(tracker, trigger: false);
+    /// <summary>Calls the hooks of one physics step: triggers first, then collisions.</summary>
+    public void Dispatch(ContactTracker triggers, ContactTracker collisions)
+    {
+        m_step++;
+        Dispatch(triggers, trigger: true);
+        Dispatch(collisions, trigger: false);
+    }
 
     private void Dispatch(ContactTracker tracker, bool trigger)
     {
@@ -23,7 +29,7 @@ internal sealed class ContactDispatcher
         {
             ref readonly ContactPair p = ref current[i];
             if (!p.wasTouching) Send(tracker, i, p, Phase.Enter, trigger);
-            else if (!PhysicsWorld.IsResting(p.first) || !PhysicsWorld.IsResting(p.second)) Send(tracker, i, p, Phase.Stay, trigger);
+            else if (!p.resting) Send(tracker, i, p, Phase.Stay, trigger);
         }
         ReadOnlySpan<ContactPair> previous = tracker.Previous;
         for (int i = 0; i < previous.Length; i++)
@@ -36,63 +42,62 @@ internal sealed class ContactDispatcher
 
     private void Send(ContactTracker tracker, int index, in ContactPair p, Phase phase, bool trigger)
     {
-        SendToSide(tracker, index, p, asFirst: true, phase, trigger);
-        SendToSide(tracker, index, p, asFirst: false, phase, trigger);
+        Hooks wanted = (phase, trigger) switch
+        {
+            (Phase.Enter, true) => Hooks.TriggerEnter,
+            (Phase.Stay, true) => Hooks.TriggerStay,
+            (Phase.Exit, true) => Hooks.TriggerExit,
+            (Phase.Enter, false) => Hooks.CollisionEnter,
+            (Phase.Stay, false) => Hooks.CollisionStay,
+            _ => Hooks.CollisionExit,
+        };
+        SendToSide(tracker, index, p, asFirst: true, phase, wanted);
+        SendToSide(tracker, index, p, asFirst: false, phase, wanted);
     }
 
-    private void SendToSide(ContactTracker tracker, int index, in ContactPair p, bool asFirst, Phase phase, bool trigger)
+    private void SendToSide(ContactTracker tracker, int index, in ContactPair p, bool asFirst, Phase phase, Hooks wanted)
     {
         Collider self = asFirst ? p.first : p.second;
         Collider other = asFirst ? p.second : p.first;
         if (self.m_destroyed || other.m_destroyed) return;
-        bool filled = false;
+        bool shown = false;
         GameObject go = self.gameObject;
-        SendTo(self.m_ownListeners.Of(go), tracker, index, asFirst, other, phase, trigger, ref filled);
+        SendTo(self.m_ownListeners.Of(go, m_step), tracker, index, asFirst, other, phase, wanted, ref shown);
         Rigidbody? rb = self.m_attachedRigidbody;
         if (rb is not null && !ReferenceEquals(rb.gameObject, go))
-            SendTo(self.m_bodyListeners.Of(rb.gameObject), tracker, index, asFirst, other, phase, trigger, ref filled);
+            SendTo(self.m_bodyListeners.Of(rb.gameObject, m_step), tracker, index, asFirst, other, phase, wanted, ref shown);
     }
 
-    private void SendTo(ReadOnlySpan<MonoBehaviour> listeners, ContactTracker tracker, int index, bool asFirst, Collider other, Phase phase, bool trigger, ref bool filled)
+    private void SendTo(ReadOnlySpan<ContactListeners.Listener> listeners, ContactTracker tracker, int index, bool asFirst, Collider other,
+        Phase phase, Hooks wanted, ref bool shown)
     {
         for (int i = 0; i < listeners.Length; i++)
         {
-            MonoBehaviour b = listeners[i];
+            if ((listeners[i].hooks & wanted) == 0) continue;
+            MonoBehaviour b = listeners[i].script;
             if (b.m_destroyed) continue;
-            BehaviourHooks h = b.m_hooks;
-            bool wanted = phase switch
-            {
-                Phase.Enter => trigger ? h.TriggerEnter : h.CollisionEnter,
-                Phase.Stay => trigger ? h.TriggerStay : h.CollisionStay,
-                _ => trigger ? h.TriggerExit : h.CollisionExit,
-            };
-            if (!wanted) continue;
-            if (!trigger && !filled)
+            bool collision = wanted >= Hooks.CollisionEnter;
+            if (collision && !shown)
             {
                 m_collision.Show(tracker, index, fromLastStep: phase == Phase.Exit, asFirst);
-                filled = true;
+                shown = true;
             }
             try
             {
-                Call(b, other, phase, trigger);
+                switch (wanted)
+                {
+                    case Hooks.TriggerEnter: b.RunOnTriggerEnter(other); break;
+                    case Hooks.TriggerStay: b.RunOnTriggerStay(other); break;
+                    case Hooks.TriggerExit: b.RunOnTriggerExit(other); break;
+                    case Hooks.CollisionEnter: b.RunOnCollisionEnter(m_collision); break;
+                    case Hooks.CollisionStay: b.RunOnCollisionStay(m_collision); break;
+                    default: b.RunOnCollisionExit(m_collision); break;
+                }
             }
             catch (Exception e) when (!Runtime.RethrowScriptExceptions)
             {
                 Debug.LogException(e, b);
             }
-        }
-    }
-
-    private void Call(MonoBehaviour b, Collider other, Phase phase, bool trigger)
-    {
-        switch (phase)
-        {
-            case Phase.Enter when trigger: b.RunOnTriggerEnter(other); break;
-            case Phase.Stay when trigger: b.RunOnTriggerStay(other); break;
-            case Phase.Exit when trigger: b.RunOnTriggerExit(other); break;
-            case Phase.Enter: b.RunOnCollisionEnter(m_collision); break;
-            case Phase.Stay: b.RunOnCollisionStay(m_collision); break;
-            default: b.RunOnCollisionExit(m_collision); break;
         }
     }
 }

@@ -4,36 +4,72 @@ using System.Collections.Generic;
 namespace Vellumark.Engine;
 
 /// <summary>
-/// The scripts of one object that override a trigger or collision hook, looked up again only when the
-/// object's components change. Components are only ever appended, so an unchanged count and last component
-/// mean an unchanged set.
+/// The scripts of one object that override a trigger or collision hook, with the hooks each overrides.
+/// Checked once per step and looked up again only when the object's components changed: components are
+/// only ever appended, so an unchanged count and last component mean an unchanged set.
 /// </summary>
 internal sealed class ContactListeners
 {
-    private MonoBehaviour[] m_items = Array.Empty<MonoBehaviour>();
+    [Flags]
+    public enum Hooks : byte
+    {
+        TriggerEnter = 1,
+        TriggerStay = 2,
+        TriggerExit = 4,
+        CollisionEnter = 8,
+        CollisionStay = 16,
+        CollisionExit = 32,
+    }
+
+    public readonly struct Listener
+    {
+        public readonly MonoBehaviour script;
+        public readonly Hooks hooks;
+
+        public Listener(MonoBehaviour script, Hooks hooks)
+        {
+            this.script = script;
+            this.hooks = hooks;
+        }
+    }
+
+    private Listener[] m_items = Array.Empty<Listener>();
     private int m_count;
     private int m_componentCount = -1;
     private Component? m_lastComponent;
+    private int m_checkedStep = -1;
 
-    public ReadOnlySpan<MonoBehaviour> Of(GameObject go)
+    public ReadOnlySpan<Listener> Of(GameObject go, int step)
     {
-        List<Component> components = go.m_components;
-        Component? last = components.Count > 0 ? components[^1] : null;
-        if (components.Count != m_componentCount || !ReferenceEquals(last, m_lastComponent))
+        if (step != m_checkedStep)
         {
-            m_componentCount = components.Count;
-            m_lastComponent = last;
-            m_count = 0;
-            for (int i = 0; i < components.Count; i++)
+            m_checkedStep = step;
+            List<Component> components = go.m_components;
+            Component? last = components.Count > 0 ? components[^1] : null;
+            if (components.Count != m_componentCount || !ReferenceEquals(last, m_lastComponent))
             {
-                if (components[i] is not MonoBehaviour b || !Listens(b.m_hooks)) continue;
-                if (m_count == m_items.Length) Array.Resize(ref m_items, Math.Max(2, m_count * 2));
-                m_items[m_count++] = b;
+                m_componentCount = components.Count;
+                m_lastComponent = last;
+                Collect(components);
             }
         }
         return m_items.AsSpan(0, m_count);
     }
 
-    private static bool Listens(BehaviourHooks h)
-        => h.TriggerEnter || h.TriggerStay || h.TriggerExit || h.CollisionEnter || h.CollisionStay || h.CollisionExit;
+    private void Collect(List<Component> components)
+    {
+        m_count = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MonoBehaviour b) continue;
+            Hooks hooks = HooksOf(b.m_hooks);
+            if (hooks == 0) continue;
+            if (m_count == m_items.Length) Array.Resize(ref m_items, Math.Max(2, m_count * 2));
+            m_items[m_count++] = new Listener(b, hooks);
+        }
+    }
+
+    private static Hooks HooksOf(BehaviourHooks h)
+        => (h.TriggerEnter ? Hooks.TriggerEnter : 0) | (h.TriggerStay ? Hooks.TriggerStay : 0) | (h.TriggerExit ? Hooks.TriggerExit : 0)
+         | (h.CollisionEnter ? Hooks.CollisionEnter : 0) | (h.CollisionStay ? Hooks.CollisionStay : 0) | (h.CollisionExit ? Hooks.CollisionExit : 0);
 }

@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using System.Runtime.CompilerServices;
+using Jitter2.Dynamics;
 
 namespace Vellumark.Engine;
 
@@ -12,68 +12,84 @@ internal readonly struct PairKey : IEquatable<PairKey>
 {
     public readonly Collider first;
     public readonly Collider second;
-    private readonly ulong m_low;
-    private readonly ulong m_high;
+    public readonly ulong firstShape;
+    public readonly ulong secondShape;
 
     public PairKey(Collider a, ulong shapeA, Collider b, ulong shapeB)
     {
         bool swap = shapeA > shapeB;
         first = swap ? b : a;
         second = swap ? a : b;
-        m_low = swap ? shapeB : shapeA;
-        m_high = swap ? shapeA : shapeB;
+        firstShape = swap ? shapeB : shapeA;
+        secondShape = swap ? shapeA : shapeB;
     }
 
-    public bool Equals(PairKey other) => m_low == other.m_low && m_high == other.m_high;
+    public bool Equals(PairKey other) => firstShape == other.firstShape && secondShape == other.secondShape;
     public override bool Equals(object? obj) => obj is PairKey k && Equals(k);
-    public override int GetHashCode() => (int)(m_low * 0x9E3779B97F4A7C15UL >> 32) ^ (int)m_high;
+    public override int GetHashCode() => (int)(firstShape * 0x9E3779B97F4A7C15UL >> 32) ^ (int)secondShape;
 }
 
 /// <summary>
-/// Two colliders that touched in a step, with what the callbacks report: up to four contact points with
-/// normals pointing from <see cref="second"/> toward <see cref="first"/>.
+/// Two colliders that touched in a step. For a collision it keeps the Jitter2 arbiter, whose contact points
+/// are read only when a script asks for them, and only while both colliders still carry the shapes the
+/// arbiter was made for (a script may take a body out of the world during the callbacks).
 /// </summary>
 internal struct ContactPair
 {
     public readonly PairKey key;
+    public Arbiter? arbiter;
     /// <summary>Set by the tracker: the pair touched in the step before too (a stay, not an enter).</summary>
     public bool wasTouching;
     /// <summary>Set by the tracker on last step's pair when it touches again (no exit).</summary>
     public bool stillTouching;
-    public int contactCount;
-    private Vector3x4 m_points;
-    private Vector3x4 m_normals;
-    private Float4 m_separations;
+    /// <summary>Neither collider's body moves on its own (static or asleep): the pair gets no stay.</summary>
+    public bool resting;
 
     public ContactPair(PairKey key) => this.key = key;
 
     public readonly Collider first => key.first;
     public readonly Collider second => key.second;
 
-    public void AddContact(Vector3 point, Vector3 normalTowardFirst, float separation)
+    public readonly int ContactCount()
     {
-        if (contactCount == Collision.MaxContacts) return;
-        m_points[contactCount] = point;
-        m_normals[contactCount] = normalTowardFirst;
-        m_separations[contactCount] = separation;
-        contactCount++;
+        if (!IsLive()) return 0;
+        return System.Numerics.BitOperations.PopCount(arbiter!.Handle.Data.UsageMask & ContactData.MaskContactAll);
     }
 
-    public void CopyContactsFrom(in ContactPair other)
+    /// <summary>The contact point at <paramref name="index"/>, seen from the first collider or from the second.</summary>
+    public readonly ContactPoint Contact(int index, bool asFirst)
     {
-        contactCount = other.contactCount;
-        m_points = other.m_points;
-        m_normals = other.m_normals;
-        m_separations = other.m_separations;
+        ref ContactData cd = ref arbiter!.Handle.Data;
+        uint mask = cd.UsageMask & ContactData.MaskContactAll;
+        int k = 0;
+        for (int seen = -1; k < 4; k++)
+            if ((mask & (1u << k)) != 0 && ++seen == index) break;
+        ref ContactData.Contact contact = ref ContactAt(ref cd, k);
+        Vector3 p1 = (Vector3)cd.Body1.Data.Position + contact.RelativePosition1;
+        Vector3 p2 = (Vector3)cd.Body2.Data.Position + contact.RelativePosition2;
+        // Jitter2's normal points toward body 2, whose shape is the arbiter's second key.
+        Vector3 n = contact.Normal;
+        Vector3 towardFirst = cd.Key.Key2 == key.firstShape ? n : -n;
+        return new ContactPoint((p1 + p2) * 0.5f, asFirst ? towardFirst : -towardFirst, Vector3.Dot(p2 - p1, n),
+            asFirst ? first : second, asFirst ? second : first);
     }
 
-    public readonly Vector3 Point(int i) => m_points[i];
-    public readonly Vector3 Normal(int i) => m_normals[i];
-    public readonly float Separation(int i) => m_separations[i];
+    private readonly bool IsLive()
+    {
+        if (arbiter is null || first.m_shape is not { } a || second.m_shape is not { } b) return false;
+        if (a.ShapeId != key.firstShape || b.ShapeId != key.secondShape) return false;
+        ArbiterKey k = arbiter.Handle.Data.Key;
+        return k.Key1 == key.firstShape && k.Key2 == key.secondShape || k.Key1 == key.secondShape && k.Key2 == key.firstShape;
+    }
 
-    [InlineArray(Collision.MaxContacts)]
-    private struct Vector3x4 { private Vector3 m_element; }
-
-    [InlineArray(Collision.MaxContacts)]
-    private struct Float4 { private float m_element; }
+    private static ref ContactData.Contact ContactAt(ref ContactData cd, int k)
+    {
+        switch (k)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
 }

@@ -68,7 +68,7 @@ internal sealed class ContactTracker
         {
             ContactPair p = m_previous[i];
             if (p.stillTouching || !PhysicsWorld.IsResting(p.first) || !PhysicsWorld.IsResting(p.second)) continue;
-            if (TryAdd(p.key, out int index)) Entry(index).CopyContactsFrom(p);
+            if (TryAdd(p.key, out int index)) Entry(index).resting = true;
         }
     }
 

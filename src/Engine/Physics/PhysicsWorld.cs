@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : EngineSubsystem
     private readonly ContactTracker m_collisions = new(mayRepeat: false);
     private readonly ContactDispatcher m_dispatcher = new();
     private readonly PhysicsQueries m_queries;
+    private readonly List<IDynamicTreeProxy> m_nearby = new();
 
     public PhysicsWorld()
     {
@@ -60,11 +61,9 @@ public sealed class PhysicsWorld : EngineSubsystem
     };
 
     /// <summary>True for a collider whose body does not move on its own now: static, or asleep.</summary>
-    internal static bool IsResting(Collider c)
-    {
-        JBody? body = c.m_body;
-        return body is not null && (body.MotionType == MotionType.Static || !body.IsActive);
-    }
+    internal static bool IsResting(Collider c) => c.m_body is { } body && IsStill(body);
+
+    private static bool IsStill(JBody body) => body.MotionType == MotionType.Static || !body.IsActive;
 
     internal void AddBody(Rigidbody rb)
     {
@@ -118,10 +117,10 @@ public sealed class PhysicsWorld : EngineSubsystem
         m_triggers.BeginStep();
         m_world.Step(fixedDeltaTime, false);
         WriteBackPoses();
+        FindKinematicTriggerOverlaps();
         m_triggers.KeepResting();
         CollectCollisions();
-        m_dispatcher.DispatchTriggers(m_triggers);
-        m_dispatcher.DispatchCollisions(m_collisions);
+        m_dispatcher.Dispatch(m_triggers, m_collisions);
     }
 
     protected internal override void Shutdown()
@@ -190,6 +189,37 @@ public sealed class PhysicsWorld : EngineSubsystem
             if (bodies[i].transform.m_poseVersion != bodies[i].m_syncedPoseVersion) bodies[i].PushPoseToTransform();
     }
 
+    /// <summary>
+    /// Jitter2 does not test a kinematic body against static or other kinematic ones; the trigger overlaps of
+    /// such pairs (a moving platform passing through a zone) are found here.
+    /// </summary>
+    private void FindKinematicTriggerOverlaps()
+    {
+        List<Rigidbody> bodies = m_bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            if (!rb.isKinematic) continue;
+            JBody body = rb.m_body!;
+            List<Collider> colliders = rb.m_colliders;
+            for (int k = 0; k < colliders.Count; k++)
+            {
+                Collider c = colliders[k];
+                RigidBodyShape shape = c.m_shape!;
+                m_nearby.Clear();
+                m_world.DynamicTree.Query(m_nearby, shape.WorldBoundingBox);
+                for (int n = 0; n < m_nearby.Count; n++)
+                {
+                    if (m_nearby[n] is not RigidBodyShape near || near.RigidBody is not { } nearBody) continue;
+                    if (ReferenceEquals(nearBody, body) || nearBody.MotionType == MotionType.Dynamic) continue;
+                    if (ColliderOf(near) is not { } other || !c.isTrigger && !other.isTrigger) continue;
+                    if (NarrowPhase.Overlap(shape, near, body.Orientation, nearBody.Orientation, body.Position, nearBody.Position))
+                        m_triggers.TryAdd(new PairKey(c, shape.ShapeId, other, near.ShapeId), out _);
+                }
+            }
+        }
+    }
+
     private void CollectCollisions()
     {
         m_collisions.BeginStep();
@@ -217,29 +247,8 @@ public sealed class PhysicsWorld : EngineSubsystem
         if (c1 is null || c2 is null) return;
         if (!m_collisions.TryAdd(new PairKey(c1, cd.Key.Key1, c2, cd.Key.Key2), out int index)) return;
         ref ContactPair pair = ref m_collisions.Entry(index);
-        // Jitter2's normal points toward body 2; the pair keeps normals pointing toward its first collider.
-        float toFirst = ReferenceEquals(pair.second, c2) ? -1f : 1f;
-        Vector3 position1 = body1.Position, position2 = body2.Position;
-        for (int k = 0; k < 4; k++)
-        {
-            if ((cd.UsageMask & (1u << k)) == 0) continue;
-            ref ContactData.Contact contact = ref ContactAt(ref cd, k);
-            Vector3 p1 = position1 + contact.RelativePosition1;
-            Vector3 p2 = position2 + contact.RelativePosition2;
-            Vector3 n = contact.Normal;
-            pair.AddContact((p1 + p2) * 0.5f, n * toFirst, Vector3.Dot(p2 - p1, n));
-        }
-    }
-
-    private static ref ContactData.Contact ContactAt(ref ContactData cd, int k)
-    {
-        switch (k)
-        {
-            case 0: return ref cd.Contact0;
-            case 1: return ref cd.Contact1;
-            case 2: return ref cd.Contact2;
-            default: return ref cd.Contact3;
-        }
+        pair.arbiter = arbiter;
+        pair.resting = IsStill(body1) && IsStill(body2);
     }
 
     private static Collider? ColliderOf(JBody body, ulong shapeId) => body.Tag switch
@@ -276,6 +285,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         c.m_body = body;
         c.m_attachedRigidbody = rb;
         rb.m_colliders.Add(c);
+        rb.m_soleCollider = rb.m_colliders.Count == 1 ? c : null;
         rb.m_massDirty = true;
     }
 
@@ -319,6 +329,7 @@ public sealed class PhysicsWorld : EngineSubsystem
             rb.m_massDirty = true;
         }
         rb.m_colliders.Remove(c);
+        rb.m_soleCollider = rb.m_colliders.Count == 1 ? rb.m_colliders[0] : null;
         c.m_shape = null;
         c.m_body = null;
         c.m_attachedRigidbody = null;

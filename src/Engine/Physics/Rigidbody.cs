@@ -24,6 +24,8 @@ public sealed class Rigidbody : Component
 
     internal JBody? m_body;
     internal readonly List<Collider> m_colliders = new();
+    /// <summary>The only collider when there is exactly one, the common case, found without a search.</summary>
+    internal Collider? m_soleCollider;
     internal bool m_massDirty;
     /// <summary>The transform's pose version when the body and the transform last agreed.</summary>
     internal int m_syncedPoseVersion;
@@ -290,8 +292,8 @@ public sealed class Rigidbody : Component
 
     internal Collider? ColliderWithShape(ulong shapeId)
     {
+        if (m_soleCollider is not null) return m_soleCollider;
         List<Collider> list = m_colliders;
-        if (list.Count == 1) return list[0];
         for (int i = 0; i < list.Count; i++)
             if (list[i].m_shape!.ShapeId == shapeId) return list[i];
         return null;

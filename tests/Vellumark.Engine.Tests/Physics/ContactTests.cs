@@ -142,4 +142,27 @@ public class ContactTests
         Assert.True(late.collisionStays > 0);
         Assert.Equal(0, late.collisionEnters); // the touch began before this script existed
     }
+
+    private sealed class Slider : MonoBehaviour
+    {
+        public Rigidbody? body;
+        protected override void FixedUpdate() => body!.MovePosition(body.position + new Vector3(3f * Time.fixedDeltaTime, 0f, 0f));
+    }
+
+    [Fact]
+    public void AKinematicMoverPassingThroughAStaticTriggerEntersAndExits()
+    {
+        using var scene = new PhysicsScene();
+        GameObject zone = Box("zone", Vector3.Zero, Vector3.One);
+        zone.GetComponent<Collider>()!.isTrigger = true;
+        var zoneSide = zone.AddComponent<ContactRecorder>();
+        GameObject platform = Box("platform", new Vector3(-3f, 0f, 0f), new Vector3(1f, 0.5f, 1f), mass: 1f);
+        Rigidbody rb = platform.GetComponent<Rigidbody>()!;
+        rb.isKinematic = true;
+        platform.AddComponent<Slider>().body = rb;
+        scene.Steps(120);
+        Assert.True(platform.transform.position.X > 3f, $"the platform stopped at {platform.transform.position}");
+        Assert.Equal(1, zoneSide.triggerEnters);
+        Assert.Equal(1, zoneSide.triggerExits);
+    }
 }

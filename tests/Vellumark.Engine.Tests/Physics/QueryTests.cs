@@ -157,4 +157,16 @@ public class QueryTests
         Assert.Equal(8f - MathF.Sqrt(0.5f), hit.distance, 3);
         Assert.False(Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
     }
+
+    [Fact]
+    public void QueriesSeeSleepingBodies()
+    {
+        using var scene = new PhysicsScene();
+        Ground();
+        Rigidbody rb = Ball("ball", new Vector3(2f, 0.5f, 0f), 0.5f, mass: 1f).GetComponent<Rigidbody>()!;
+        Assert.True(scene.Host.StepUntil(rb.IsSleeping, 300));
+        Assert.True(Engine.Physics.Raycast(new Vector3(2f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Same(rb, hit.rigidbody);
+        Assert.Contains(rb.GetComponent<Collider>(), Engine.Physics.OverlapSphere(new Vector3(2f, 1.2f, 0f), 0.3f));
+    }
 }

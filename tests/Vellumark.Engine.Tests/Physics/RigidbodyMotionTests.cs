@@ -209,4 +209,21 @@ public class RigidbodyMotionTests
         scene.Steps(100);
         Assert.Equal(0.5f, box.transform.position.Y, 1);
     }
+
+    [Fact]
+    public void ABodyBelowAnotherBodyMovesOnItsOwn()
+    {
+        using var scene = new PhysicsScene();
+        Ground();
+        GameObject parent = Box("parent", new Vector3(0f, 3f, 0f), Vector3.One, mass: 1f);
+        GameObject child = Ball("child", new Vector3(4f, 6f, 0f), 0.5f, mass: 1f);
+        child.transform.SetParent(parent.transform, true);
+        Rigidbody childBody = child.GetComponent<Rigidbody>()!;
+        scene.Steps(150);
+        Assert.Same(childBody, child.GetComponent<Collider>()!.attachedRigidbody);
+        Assert.Equal(0.5f, parent.transform.position.Y, 1);
+        Assert.Equal(0.5f, child.transform.position.Y, 1);
+        Assert.Equal(4f, child.transform.position.X, 1);
+        Assert.True(Vector3.Distance(childBody.position, child.transform.position) < 1e-4f);
+    }
 }
