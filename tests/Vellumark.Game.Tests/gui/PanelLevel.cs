@@ -7,8 +7,8 @@ namespace Vellumark.Game.Tests.Gui;
 /// A small level built in code for the camera and the screen panels: the main camera at
 /// (0, 0, -10), the camera rig (its "Ground" at z 0 with scale 10 x 6, its "Up" at z -20), a plain
 /// object tagged "guy" the tests move by hand, the level configuration, the camera shake, a sound
-/// effect at volume 0.5, and optionally the pause panel, the fade and the zoom button. The same
-/// builder makes the scenes "level1_1" and "level1_2"; "menu" is an empty scene. Tests press the
+/// effect (the player's effect volume is 0.5), and optionally the pause panel, the fade and the
+/// zoom button. The same builder makes the scenes "level1_1" and "level1_2"; "menu" is an empty scene. Tests press the
 /// panels only through the scripted pointer and keys.
 /// </summary>
 public sealed class PanelLevel : IDisposable
@@ -16,6 +16,8 @@ public sealed class PanelLevel : IDisposable
     public const string StandardXml =
         "<?xml version=\"1.0\"?><property zoomSteps=\"4\" zoomCurrent=\"2\"><pauseMove>false</pauseMove>" +
         "<pointSteps>0</pointSteps><pointSteps>0.5</pointSteps><pointSteps>1</pointSteps></property>";
+
+    public const float EffectVolume = 0.5f;
 
     public static readonly Vector3 CameraStart = new(0f, 0f, -10f);
 
@@ -56,6 +58,7 @@ public sealed class PanelLevel : IDisposable
         m_fade = fade;
         m_zoomButton = zoomButton;
         Host = new HeadlessHost(screenWidth: screenWidth, screenHeight: screenHeight);
+        PlayerPrefs.SetFloat(SoundCheck.PROF_SOUND_VOLUME, EffectVolume);
         Host.DefineScene("level1_1", () => Build(nextLevel));
         Host.DefineScene("level1_2", () => Build(nextLevel));
         Host.DefineScene("menu", () => new GameObject("menu marker"));
@@ -92,7 +95,6 @@ public sealed class PanelLevel : IDisposable
 
         var effect = new GameObject("saw sound");
         Effect = effect.AddComponent<AudioSource>();
-        Effect.volume = 0.5f;
         effect.AddComponent<SoundCheck>();
 
         if (m_pause) MakePause();
@@ -118,6 +120,9 @@ public sealed class PanelLevel : IDisposable
         var go = new GameObject("fade") { tag = Tags.fade };
         Fade = go.AddComponent<FadeInOut>();
         Fade.back = FadeBackdrop;
+        Fade.ain = new AnimationClip("fade in", 1f);
+        Fade.aout = new AnimationClip("fade out", 1.5f);
+        go.AddComponent<Animation>();
     }
 
     private void MakeZoomButton()
