@@ -36,7 +36,12 @@ public class CameraProperty
         try
         {
             using var reader = XmlReader.Create(new StringReader(xml.text), settings);
-            if (s_serializer.Deserialize(reader) is CameraProperty props) return props;
+            if (s_serializer.Deserialize(reader) is CameraProperty props)
+            {
+                // The reader leaves the list unset when the text has no step corrections.
+                props.pointSteps ??= Array.Empty<float>();
+                return props;
+            }
             Debug.LogError($"Camera settings '{xml.name}': the XML text holds no \"property\" record, the camera stays in place");
         }
         catch (Exception e) when (e is InvalidOperationException or XmlException)

@@ -23,6 +23,7 @@ public class CameraTests
     [InlineData(4, 9, "0 0.5 1", 3, -14f)]
     [InlineData(4, 3, "0.5", 3, 0f)] // a step without a correction keeps the start depth
     [InlineData(5, 2, "0 0 0 0", 2, -8f)]
+    [InlineData(4, 2, "", 2, 0f)]
     public void TheCameraSettlesAtTheDepthOfItsStartStep(int steps, int current, string points, int step, float depth)
     {
         using var level = new PanelLevel(Xml(steps, current, points));
@@ -146,6 +147,20 @@ public class CameraTests
         Assert.Equal(3, level.View.Props!.zoomCurrent);
         Assert.Equal(camera_perspective_view.ZoomDirection.zoomIn, level.View.NextZoomDirection);
         Assert.True(level.View.ZoomMove);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void WithoutAUsableStepTheCameraStaysPut(int steps)
+    {
+        using var level = new PanelLevel(Xml(steps, 1, "0"));
+        level.Guy.position = new Vector3(2f, 1f, 0f);
+        level.View.ZoomOut();
+        level.Host.StepSeconds(2f);
+        Assert.Equal(PanelLevel.CameraStart, level.Camera.position);
+        Assert.False(level.View.ZoomMove);
     }
 
     [Fact]
