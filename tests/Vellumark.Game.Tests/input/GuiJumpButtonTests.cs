@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Vellumark.Game.Tests.Gui;
+using Vellumark.Game.Tests.Player;
 using Xunit;
 
 namespace Vellumark.Game.Tests.Input;
@@ -69,5 +70,37 @@ public class GuiJumpButtonTests
         Assert.Equal(2, level.View.Props!.zoomCurrent);
         Assert.False(level.Drew(level.ZoomOutPicture));
         Assert.False(level.Drew(level.ZoomInPicture));
+    }
+
+    // Right above the guy, under the ceiling a beam could anchor on.
+    private static readonly Rect ButtonUnderCeiling = new(360f, 90f, 80f, 60f);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALevelThatListsTheButtonDoesNotTurnItsPressesIntoThrows(bool listed)
+    {
+        GuiJumpButton button = null!;
+        camera_perspective_view view = null!;
+        using var room = new GuyRoom(extras: r =>
+        {
+            // Step 2's correction puts it at the camera's start depth, so the aim does not drift.
+            var rig = new GameObject("camera rig");
+            new GameObject("Ground").transform.SetParent(rig.transform, false);
+            var up = new GameObject("Up");
+            up.transform.SetParent(rig.transform, false);
+            up.transform.localPosition = new Vector3(0f, 0f, -20f);
+            view = rig.AddComponent<camera_perspective_view>();
+            view.xmlProperty = new TextAsset(
+                "<property zoomSteps=\"4\" zoomCurrent=\"2\"><pointSteps>0</pointSteps><pointSteps>10</pointSteps><pointSteps>0</pointSteps></property>")
+                { name = "room" };
+            button = new GameObject("zoom button").AddComponent<GuiJumpButton>();
+            button.positionButton = ButtonUnderCeiling;
+            if (listed) r.Config.excludedGuiAreas = new GuiRoot[] { button };
+        });
+        room.Host.Tap(PanelLevel.PointerAt(ButtonUnderCeiling));
+        room.Step(3);
+        Assert.Equal(1, view.Props!.zoomCurrent);
+        Assert.Equal(listed ? 0 : 1, room.Beams.Count);
     }
 }
