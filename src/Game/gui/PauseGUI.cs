@@ -53,7 +53,7 @@ public class PauseGUI : GuiRoot
         if (m_lockPause) return;
         if (Input.GetKeyDown(KeyCode.Escape))
         {
-            if (isPauseVisible) Resume(nameof(Hide));
+            if (isPauseVisible) Resume(nameof(Hide), WAIT_TIME);
             else Open();
         }
         if (Input.GetKeyDown(KeyCode.R)) Leave(SceneManager.GetActiveScene().name);
@@ -77,7 +77,7 @@ public class PauseGUI : GuiRoot
         GUI.color = new Color(c.r, c.g, c.b, alfaResume);
         if (PanelSpace.Button(rcResume, imgResume) && IsPaused)
         {
-            Resume(nameof(Hide));
+            Resume(nameof(Hide), WAIT_TIME);
             StartCoroutine(UnlockAfterResume());
         }
         GUI.color = new Color(c.r, c.g, c.b, alfaRestart);
@@ -106,10 +106,11 @@ public class PauseGUI : GuiRoot
         Invoke(nameof(Show), WAIT_TIME);
     }
 
-    private void Resume(string hideStep, float hideDelay = -1f)
+    // Time runs again at once; the panel closes after the delay, with its closing clip.
+    private void Resume(string hideStep, float hideDelay)
     {
         Time.timeScale = 1f;
-        Invoke(hideStep, hideDelay < 0f ? WAIT_TIME : hideDelay);
+        Invoke(hideStep, hideDelay);
         PanelSpace.PlayClip(this, aout);
     }
 
