@@ -56,7 +56,12 @@ public class PauseGUI : GuiRoot
             if (isPauseVisible) Resume(nameof(Hide), WAIT_TIME);
             else Open();
         }
-        if (Input.GetKeyDown(KeyCode.R)) Leave(SceneManager.GetActiveScene().name);
+        if (Input.GetKeyDown(KeyCode.R))
+        {
+            // Locked for good, like the restart button, so Escape cannot stop time during the restart fade.
+            m_lockPause = true;
+            GuyParts.ShowFadeOutGame();
+        }
     }
 
     protected override void OnGUI()

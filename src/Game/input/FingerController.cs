@@ -48,6 +48,8 @@ public class FingerController : MonoBehaviour
     protected override void Start()
     {
         guy = GameObject.FindWithTag(Tags.guy)?.GetComponent<Guy>();
+        PauseGUI? pause = GameObject.FindWithTag(Tags.pause)?.GetComponent<PauseGUI>();
+        if (pause) pause!.handlePauseAction += HandeFadeEvent;
         state = new States(StIdle);
         planeCanvas = new Plane(Vector3.forward, Vector3.Zero);
     }

@@ -20,7 +20,7 @@ public class GuyHits : MonoBehaviour
     public GameObject? explose;
     public GameObject? explodeParts;
     public GameObject? sparks;
-    public MonoBehaviour? cShake;
+    public CameraShake? cShake;
     public GameObject? hitSaw;
     public float sawColli;
 
@@ -153,7 +153,7 @@ public class GuyHits : MonoBehaviour
         parts.explodeParts = explodeParts;
         Destroy(partsObject, PARTS_LIFETIME);
         Destroy(gameObject);
-        if (cShake) cShake!.SendMessage("Shake", SendMessageOptions.RequireReceiver);
+        if (cShake) cShake!.Shake();
     }
 
     private static void SendToTagged(string tag, string message, object? value)

@@ -91,6 +91,21 @@ public class PauseGUITests
         Assert.True(level.PauseOpen);
     }
 
+    [Fact]
+    public void TheTouchControllerStandsStillWhileThePanelIsOpen()
+    {
+        using var level = new PanelLevel();
+        FingerController finger = new GameObject("finger controller") { tag = Tags.finger_controller }.AddComponent<FingerController>();
+        level.PassFirstSecond();
+        level.PressKey(KeyCode.Escape);
+        level.Host.StepSeconds(PauseGUI.WAIT_TIME);
+        Assert.False(finger.enabled);
+
+        level.Press(PanelLevel.ResumeButton);
+        level.Host.StepSeconds(PauseGUI.WAIT_TIME);
+        Assert.True(finger.enabled);
+    }
+
     [Theory]
     [InlineData(true, "level1_1")]
     [InlineData(false, "menu")]

@@ -27,7 +27,7 @@ public class GuyDeathTests
 
         Assert.Empty(h.Room.Beams);
         Assert.Equal(1, h.Pause.Count("LockPause"));
-        Assert.Equal(1, h.Shake.Count("Shake"));
+        Assert.True(h.Shake.IsInvoking(nameof(CameraShake.StartShake)));
         GameObject blast = HazardRoom.FindNamed("explosion(Clone)")!;
         Assert.Equal(at + new Vector3(0f, 0f, -1f), blast.transform.position);
         GuyParts parts = Object.FindObjectOfType<GuyParts>()!;

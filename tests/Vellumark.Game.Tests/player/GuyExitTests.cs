@@ -54,7 +54,7 @@ public class GuyExitTests
         Assert.Null(Object.FindObjectOfType<GuyParts>());
         Assert.Equal(1, h.Timer.Count("StopCount"));
         Assert.Equal(1, h.Pause.Count("LockPause"));
-        Assert.Equal(0, h.Shake.Count("Shake"));
+        Assert.False(h.Shake.IsInvoking(nameof(CameraShake.StartShake)));
         GuyExiter exiter = standIn.GetComponent<GuyExiter>()!;
         Assert.True(exiter.enabled);
         Assert.True((standIn.transform.position - entered).Length() < 0.5f, $"the stand-in appeared at {standIn.transform.position}");

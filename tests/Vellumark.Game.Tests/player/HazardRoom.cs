@@ -4,7 +4,7 @@ namespace Vellumark.Game.Tests.Player;
 
 /// <summary>
 /// The guy's room with his energy and the level objects his death and exit talk to: a pause panel,
-/// a timer, a level-cleared panel, a camera shake and (unless left out) a fade, each a message log.
+/// a timer, a level-cleared panel and (unless left out) a fade, each a message log, and a camera shake.
 /// The guy's death effects are small templates (an explosion and a body of three pieces) under an
 /// inactive holder that the room's own templates may join.
 /// </summary>
@@ -16,7 +16,7 @@ public sealed class HazardRoom : IDisposable
     public MessageLog? Fade;
     public MessageLog Timer = null!;
     public MessageLog Clear = null!;
-    public MessageLog Shake = null!;
+    public CameraShake Shake = null!;
     public Transform Templates = null!;
 
     public HazardRoom(Action<HazardRoom, GuyRoom>? extras = null, bool withFade = true, Action<GuyConfigGUI>? configure = null)
@@ -27,7 +27,7 @@ public sealed class HazardRoom : IDisposable
             Fade = withFade ? MessageLog.Tagged("fade", Tags.fade) : null;
             Timer = MessageLog.Tagged("timer", Tags.time_stat);
             Clear = MessageLog.Tagged("clear", Tags.clear);
-            Shake = MessageLog.Tagged("camera shake", GameObject.Untagged);
+            Shake = new GameObject("camera shake").AddComponent<CameraShake>();
             var templates = new GameObject("hazard templates");
             templates.SetActive(false);
             Templates = templates.transform;
