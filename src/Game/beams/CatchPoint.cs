@@ -32,6 +32,7 @@ public class CatchPoint : MonoBehaviour
     public GameObject? fx_lineBroken;
 
     private Color m_color = SECOND_LINE_COLOR;
+    private GameObject? m_yellowConnect;
     private Dock? m_dock;
     private GuyHands? m_hand;
     private GameObject? m_gobject;
@@ -94,6 +95,7 @@ public class CatchPoint : MonoBehaviour
         var dock = new Dock(hit.transform, hit.point, copy.transform);
         point.SetConnectToBody(guy.gameObject, valBeamDistance, dock);
         if (tag == Tags.generator) hitCollider.gameObject.SendMessage("TurnOn", point, SendMessageOptions.RequireReceiver);
+        point.SetYellowConnect(hit);
         if (IsEnemy(tag)) hitCollider.gameObject.SendMessage("HitMe", point, SendMessageOptions.RequireReceiver);
         return copy;
     }
@@ -164,7 +166,27 @@ public class CatchPoint : MonoBehaviour
         DestroyJoint();
         m_dock = new Dock(hit.transform, p, m_tme!);
         if (tag == Tags.generator) hitCollider.gameObject.SendMessage("TurnOn", this, SendMessageOptions.RequireReceiver);
+        if (hitCollider.gameObject != m_yellowConnect)
+        {
+            YellowDisconnect();
+            SetYellowConnect(hit);
+        }
         return true;
+    }
+
+    private void YellowDisconnect()
+    {
+        if (!m_yellowConnect) return;
+        GameObject wall = m_yellowConnect!;
+        m_yellowConnect = null;
+        wall.SendMessage("Disconnect", this, SendMessageOptions.RequireReceiver);
+    }
+
+    private void SetYellowConnect(RaycastHit hit)
+    {
+        if (!hit.collider.CompareTag(Tags.yello_wall)) return;
+        m_yellowConnect = hit.collider.gameObject;
+        m_yellowConnect.GetComponent<ShortGripWallRoot>()?.Connect(hit.point, this);
     }
 
     private void SetNewPosition(Vector3 val)
@@ -312,10 +334,13 @@ public class CatchPoint : MonoBehaviour
             line.SetPosition(0, m_lineRPointA);
             line.SetPosition(1, m_lineRPointB);
         }
+        YellowDisconnect();
     }
 
     protected override void OnDestroy()
     {
+        // However the beam ends, its grip wall must stop the spark that would strike along it.
+        YellowDisconnect();
         if (m_showSharks) Destroy(m_showSharks);
         // Only the hand's own beam is let go: a hand that has already taken a newer beam keeps it.
         if (m_hand && m_hand!.beam == transform) m_hand.beam = null;

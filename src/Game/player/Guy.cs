@@ -201,7 +201,7 @@ public class Guy : MonoBehaviour
     }
 
     /// <summary>The rebound off a saw the guy touches.</summary>
-    public void MakeJump(GameObject hitSaw)
+    public void MakeJump(GameObject? hitSaw)
     {
         if (m_jumper) m_jumper!.MakeJumpSaw(hitSaw);
     }

@@ -104,5 +104,7 @@ public class GuyConfigGUI : MonoBehaviour
         if (!guyExiter) return;
         guyExiter!.transform.position = position;
         guyExiter.SetActive(true);
+        GuyExiter? exiter = guyExiter.GetComponent<GuyExiter>();
+        if (exiter) exiter!.enabled = true;
     }
 }

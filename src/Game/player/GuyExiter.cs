@@ -1,0 +1,56 @@
+/// <summary>
+/// The guy's stand-in at the exit: drawn into the exit while it shrinks and spins, throwing sparks,
+/// and asking for the level-cleared panel half a second after it appears.
+/// </summary>
+public class GuyExiter : MonoBehaviour
+{
+    private const float SHOW_PANEL_DELAY = 0.5f;
+    private const float SHRINK = 0.97f;
+    private const float SPIN_DEGREES = -5f;
+    private const float GONE_SCALE = 0.05f;
+    private const float SPARKS_INTERVAL = 0.06f;
+    private const float SPARKS_LIFETIME = 1f;
+
+    public GameObject? sparks;
+
+    private Vector3 finishLevelPos;
+    private Rigidbody? rme;
+    private Transform? tme;
+    private float time;
+
+    protected override void Start()
+    {
+        Invoke(nameof(ShowFadeOut), SHOW_PANEL_DELAY);
+        GameObject? exit = GameObject.FindWithTag(Tags.finish_level);
+        finishLevelPos = exit ? exit!.transform.position : transform.position;
+        rme = GetComponent<Rigidbody>();
+        tme = transform;
+        time = 0f;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (rme) rme!.AddForce(finishLevelPos - tme!.position, ForceMode.VelocityChange);
+        tme!.localScale *= SHRINK;
+        tme.Rotate(0f, 0f, SPIN_DEGREES, Space.Self);
+        if (tme.localScale.X < GONE_SCALE)
+        {
+            enabled = false;
+            Destroy(gameObject);
+            return;
+        }
+        time += Time.deltaTime;
+        if (time <= SPARKS_INTERVAL) return;
+        time = 0f;
+        if (!sparks) return;
+        GameObject copy = Instantiate(sparks!, tme.position, Quaternion.Identity);
+        copy.SetActive(true);
+        Destroy(copy, SPARKS_LIFETIME);
+    }
+
+    public void ShowFadeOut()
+    {
+        GameObject? clear = GameObject.FindWithTag(Tags.clear);
+        if (clear) clear!.SendMessage("Show", SendMessageOptions.RequireReceiver);
+    }
+}

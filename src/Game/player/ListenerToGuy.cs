@@ -1,0 +1,19 @@
+/// <summary>Keeps its object at the guy's position; once the guy is gone it stays where it last was.</summary>
+public class ListenerToGuy : MonoBehaviour
+{
+    private Transform? tme;
+    private Transform? tguy;
+    private GameObject? gguy;
+
+    protected override void Start()
+    {
+        tme = transform;
+        gguy = GameObject.FindWithTag(Tags.guy);
+        tguy = gguy ? gguy!.transform : null;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (gguy) tme!.position = tguy!.position;
+    }
+}
