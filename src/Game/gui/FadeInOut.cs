@@ -1,0 +1,106 @@
+/// <summary>
+/// The level's fade: fades in when the scene starts, keeping the pause panel locked for the first
+/// second; on "FadeOut" it fades out, turns the sound effects down and loads the scene the level
+/// configuration names.
+/// </summary>
+public class FadeInOut : GuiRoot
+{
+    public static float WAIT_TIME = 1f;
+    public static float LOCK_PAUSE_TIME = 1f;
+
+    private const int DEPTH = 10;
+    private const float FADE_OUT_LENGTH = 1.5f;
+    private const float LOAD_DELAY = 1.3f;
+    private const float SOUND_START = 0.8f;
+
+    public Texture2D? back;
+    public float backAlfa = 1f;
+    public Texture2D? img1;
+    public Texture2D? img2;
+    public Rect rc1;
+    public Rect rc2;
+    public float rot1;
+    public float rot2;
+    public AnimationClip? ain;
+    public AnimationClip? aout;
+
+    private float m_currentTime;
+    private SoundCheck[]? m_allSounds;
+    private float[]? m_allSoundsVal;
+
+    protected override void Start()
+    {
+        FadeIn();
+        GameObject.FindWithTag(Tags.pause)?.SendMessage("LockPause", SendMessageOptions.RequireReceiver);
+        Invoke(nameof(FadeInUnlockPause), LOCK_PAUSE_TIME);
+    }
+
+    public void FadeIn()
+    {
+        enabled = true;
+        m_currentTime = WAIT_TIME;
+        PanelSpace.PlayClip(this, ain);
+    }
+
+    public void FadeOut()
+    {
+        enabled = true;
+        m_currentTime = WAIT_TIME * FADE_OUT_LENGTH;
+        PanelSpace.PlayClip(this, aout);
+        m_allSounds = FindObjectsOfType<SoundCheck>();
+        if (m_allSounds.Length > 0)
+        {
+            m_allSoundsVal = new float[m_allSounds.Length];
+            for (int i = 0; i < m_allSounds.Length; i++)
+            {
+                AudioSource? source = m_allSounds[i].Audio;
+                m_allSoundsVal[i] = source ? source!.volume : 0f;
+            }
+        }
+        Invoke(nameof(LoadLevel), WAIT_TIME * LOAD_DELAY);
+    }
+
+    private void FadeInUnlockPause() => GameObject.FindWithTag(Tags.pause)?.SendMessage("UnlockPause", SendMessageOptions.RequireReceiver);
+
+    // The name comes from the level's data; the scene manager looks it up in the build list.
+    private void LoadLevel()
+    {
+        GuyConfigGUI? config = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
+        if (config) SceneManager.LoadScene(config!.nextLevelName);
+    }
+
+    protected override void Update()
+    {
+        if (m_allSounds is not null && m_allSoundsVal is not null)
+        {
+            // The last frames of a fade may overshoot zero time; a volume never goes below silence.
+            float share = Mathf.Max(0f, m_currentTime) * SOUND_START / (WAIT_TIME * FADE_OUT_LENGTH);
+            for (int i = 0; i < m_allSounds.Length; i++)
+            {
+                SoundCheck sound = m_allSounds[i];
+                if (!sound || !sound.Audio) continue;
+                sound.Audio!.volume = m_allSoundsVal[i] * share;
+            }
+        }
+        if (m_currentTime > 0f) m_currentTime -= Time.deltaTime;
+        else enabled = false;
+    }
+
+    protected override void OnGUI()
+    {
+        GUI.depth = DEPTH;
+        Color c = GUI.color;
+        GUI.color = new Color(c.r, c.g, c.b, backAlfa);
+        GUI.DrawTexture(new Rect(0f, 0f, Screen.width, Screen.height), back);
+        GUI.color = c;
+
+        float s = PanelSpace.Scale;
+        GUI.matrix = PanelSpace.Matrix;
+        Matrix4x4 scaled = GUI.matrix;
+        GUIUtility.RotateAroundPivot(rot1, rc1.center * s);
+        GUI.DrawTexture(rc1, img1);
+        GUI.matrix = scaled;
+        GUIUtility.RotateAroundPivot(rot2, rc2.center * s);
+        GUI.DrawTexture(rc2, img2);
+    }
+}

@@ -1,0 +1,45 @@
+/// <summary>
+/// The screen panels' reference space: 800 units across, scaled to the screen's width, origin at
+/// the top left.
+/// </summary>
+public static class PanelSpace
+{
+    public const float REFERENCE_WIDTH = 800f;
+
+    /// <summary>Screen pixels per reference unit.</summary>
+    public static float Scale => Screen.width / REFERENCE_WIDTH;
+
+    /// <summary>The GUI transform that maps reference units to screen pixels.</summary>
+    public static Matrix4x4 Matrix
+    {
+        get
+        {
+            float s = Scale;
+            return Matrix4x4.CreateScale(s, s, 1f);
+        }
+    }
+
+    /// <summary>A reference-space rectangle in screen pixels.</summary>
+    public static Rect ToScreen(Rect r)
+    {
+        float s = Scale;
+        return new Rect(r.x * s, r.y * s, r.width * s, r.height * s);
+    }
+
+    /// <summary>A picture button; a panel whose picture is not set still has a pressable button.</summary>
+    public static bool Button(Rect position, Texture2D? image)
+        => image is null ? GUI.Button(position, "") : GUI.Button(position, image);
+
+    /// <summary>A button that reports true in every pass while it is held.</summary>
+    public static bool RepeatButton(Rect position, Texture2D? image)
+        => image is null ? GUI.RepeatButton(position, "") : GUI.RepeatButton(position, image);
+
+    /// <summary>Plays a panel's open or close clip on its object, when it has an animation player and the clip is set.</summary>
+    public static void PlayClip(Component panel, AnimationClip? clip)
+    {
+        Animation? animation = panel.GetComponent<Animation>();
+        if (!animation || clip is null) return;
+        animation!.clip = clip;
+        animation.Play();
+    }
+}
