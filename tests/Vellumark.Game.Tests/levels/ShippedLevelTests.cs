@@ -93,4 +93,42 @@ public class ShippedLevelTests
         Assert.Equal(1, view.Props.zoomCurrent);
         Assert.Empty(host.Log.Entries);
     }
+
+    [Fact]
+    public void ThePausePanelsMenuButtonTakesThePlayerToTheMenuThroughTheFade()
+    {
+        using HeadlessHost host = Load("level1_1");
+        host.StepSeconds(1.1f);
+        host.PressKey(KeyCode.Escape);
+        host.StepSeconds(0.5f);
+        PauseGUI pause = Object.FindObjectOfType<PauseGUI>()!;
+        Assert.True(pause.IsVisible);
+        Assert.Equal(0f, Time.timeScale);
+
+        // The menu button sits right of restart, in the panel's 800-wide space.
+        Vector2 menu = pause.rcMenu.center * PanelSpace.Scale;
+        host.Tap(HeadlessHost.ScreenPointOfGui(menu));
+        host.StepSeconds(0.2f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal("level1_1", SceneManager.GetActiveScene().name);
+        host.StepSeconds(1.4f);
+        Assert.Equal("menu", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void RRestartsTheLevelThroughTheFadeWithTheGuyBackAtTheStart()
+    {
+        using HeadlessHost host = Load("level1_1");
+        host.StepSeconds(1.1f);
+        Guy before = Object.FindObjectOfType<Guy>()!;
+        host.TapAtWorld(new Vector3(-8f, 9f, 0f));
+        host.StepSeconds(1f);
+        Assert.Equal(2, before.CatchPoints.Count);
+        host.PressKey(KeyCode.R);
+        host.StepSeconds(1.4f);
+        Guy after = Object.FindObjectOfType<Guy>()!;
+        Assert.NotSame(before, after);
+        Assert.Single(after.CatchPoints);
+        Assert.Equal(8, GameObject.FindWithTag(Tags.guy_config)!.GetComponent<GuyConfigGUI>()!.maxLinesCount);
+    }
 }
