@@ -153,7 +153,7 @@ public static class ProceduralTextures
     // A "play" triangle pointing right, as the intersection of three half-planes.
     private static float Triangle(Vector2 p)
     {
-        Vector2 a = new(-0.55f, 0.75f), b = new(0.8f, 0f), c = new(-0.55f, -0.75f);
+        Vector2 a = new(-0.55f, 0.75f), b = new(-0.55f, -0.75f), c = new(0.8f, 0f);
         return MathF.Max(MathF.Max(Edge(p, a, b), Edge(p, b, c)), Edge(p, c, a));
     }
 

@@ -11,6 +11,7 @@ public class ProceduralTextureTests
     [InlineData(IconShape.Star)]
     [InlineData(IconShape.Heart)]
     [InlineData(IconShape.Plus)]
+    [InlineData(IconShape.Triangle)]
     public void IconsAreOpaqueInsideAndClearInTheCorners(IconShape shape)
     {
         Texture2D icon = ProceduralTextures.Icon(shape, Color.red, 64);

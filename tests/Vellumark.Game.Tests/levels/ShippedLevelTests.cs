@@ -5,14 +5,21 @@ namespace Vellumark.Game.Tests.Levels;
 
 public class ShippedLevelTests
 {
-    [Theory]
-    [InlineData("level1_1")]
-    public void TheLevelStartsWithTheGuyHangingOnHisStartBeam(string level)
+    private static HeadlessHost Load(string level)
     {
         var content = new ContentSceneSource(componentAssemblies: new[] { typeof(Guy).Assembly, typeof(Camera).Assembly });
         Assert.True(content.BuildList.IndexOf(level) > 2);
-        using HeadlessHost host = content.CreateHeadlessHost();
+        HeadlessHost host = content.CreateHeadlessHost();
         Assert.True(host.LoadScene(level), string.Join("\n", System.Linq.Enumerable.Select(host.Log.Entries, e => e.Message)));
+        return host;
+    }
+
+    [Theory]
+    [InlineData("level1_1")]
+    [InlineData("level1_2")]
+    public void TheLevelStartsWithTheGuyHangingOnHisStartBeam(string level)
+    {
+        using HeadlessHost host = Load(level);
         host.StepSeconds(1f);
         Guy guy = Object.FindObjectOfType<Guy>()!;
         CatchPoint start = Assert.Single(guy.CatchPoints);
@@ -21,5 +28,107 @@ public class ShippedLevelTests
         Assert.Equal(CatchPoint.LAST_LINE_COLOR, start.color);
         Assert.NotNull(GameObject.FindWithTag(Tags.finger_controller)!.GetComponent<FingerController>()!.cutLineMaterial);
         Assert.Empty(host.Log.Entries);
+    }
+
+    [Theory]
+    [InlineData("level1_1")]
+    [InlineData("level1_2")]
+    public void EveryLevelHasItsPanelsCameraExitAndHazardsWiredTogether(string level)
+    {
+        using HeadlessHost host = Load(level);
+        host.Step();
+        GameObject guy = GameObject.FindWithTag(Tags.guy)!;
+        GuyHits hits = guy.GetComponent<GuyHits>()!;
+        Assert.NotNull(hits.explose);
+        Assert.NotNull(hits.explodeParts);
+        Assert.NotNull(hits.sparks);
+        Assert.IsType<CameraShake>(hits.cShake);
+        Assert.Equal(2, guy.GetComponentsInChildren<GuyBolls>().Length);
+
+        GuyConfigGUI config = GameObject.FindWithTag(Tags.guy_config)!.GetComponent<GuyConfigGUI>()!;
+        Assert.NotNull(config.guyExiter!.GetComponent<GuyExiter>());
+        Assert.False(config.guyExiter.activeSelf);
+        Assert.Equal(2, config.excludedGuiAreas!.Length);
+        Assert.NotNull(GameObject.FindWithTag(Tags.pause)!.GetComponent<PauseGUI>());
+        Assert.NotNull(GameObject.FindWithTag(Tags.fade)!.GetComponent<FadeInOut>());
+        Assert.NotNull(GameObject.FindWithTag(Tags.clear));
+        Assert.NotNull(GameObject.FindWithTag(Tags.finish_level));
+        Assert.NotEmpty(GameObject.FindGameObjectsWithTag(Tags.saw));
+        Assert.NotEmpty(GameObject.FindGameObjectsWithTag(Tags.ray_kill));
+        Assert.NotEmpty(GameObject.FindGameObjectsWithTag(Tags.yello_wall));
+        Assert.NotNull(Object.FindObjectOfType<RayPill>());
+        Assert.NotNull(Object.FindObjectOfType<camera_perspective_view>()!.Props);
+    }
+
+    [Fact]
+    public void TheLongHallsCameraStepsBackFourTimesAtMostAndFollowsOnlyAsFarAsTheStepAllows()
+    {
+        using HeadlessHost host = Load("level1_2");
+        camera_perspective_view view = Object.FindObjectOfType<camera_perspective_view>()!;
+        Transform camera = Camera.main!.transform;
+        Vector3 first = camera.position;
+        host.StepSeconds(3f);
+        Assert.Equal(1, view.Props!.zoomCurrent);
+        float nearest = camera.position.Z;
+        // Near, the camera may follow the guy 22 * (1 - 1/5) = 17.6 to the left; he hangs at x -26.
+        Assert.Equal(first.X - 17.6f, camera.position.X, 0.05f);
+
+        for (int i = 0; i < 6; i++)
+        {
+            host.Scroll(-1f);
+            host.StepSeconds(0.6f);
+        }
+        host.StepSeconds(3f);
+        Assert.Equal(4, view.Props.zoomCurrent);
+        // The farthest step lies 4 * 4 - 1.2 units behind the start; the follow limit shrank to 22 * 0.2.
+        Assert.Equal(first.Z - 14.8f, camera.position.Z, 0.1f);
+        Assert.True(camera.position.Z < nearest);
+        Assert.Equal(first.X - 4.4f, camera.position.X, 0.1f);
+
+        for (int i = 0; i < 6; i++)
+        {
+            host.Scroll(1f);
+            host.StepSeconds(0.6f);
+        }
+        Assert.Equal(1, view.Props.zoomCurrent);
+        Assert.Empty(host.Log.Entries);
+    }
+
+    [Fact]
+    public void ThePausePanelsMenuButtonTakesThePlayerToTheMenuThroughTheFade()
+    {
+        using HeadlessHost host = Load("level1_1");
+        host.StepSeconds(1.1f);
+        host.PressKey(KeyCode.Escape);
+        host.StepSeconds(0.5f);
+        PauseGUI pause = Object.FindObjectOfType<PauseGUI>()!;
+        Assert.True(pause.IsVisible);
+        Assert.Equal(0f, Time.timeScale);
+
+        // The menu button sits right of restart, in the panel's 800-wide space.
+        Vector2 menu = pause.rcMenu.center * PanelSpace.Scale;
+        host.Tap(HeadlessHost.ScreenPointOfGui(menu));
+        host.StepSeconds(0.2f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal("level1_1", SceneManager.GetActiveScene().name);
+        host.StepSeconds(1.4f);
+        Assert.Equal("menu", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void RRestartsTheLevelThroughTheFadeWithTheGuyBackAtTheStart()
+    {
+        using HeadlessHost host = Load("level1_1");
+        host.StepSeconds(1.1f);
+        Guy before = Object.FindObjectOfType<Guy>()!;
+        host.TapAtWorld(new Vector3(-8f, 9f, 0f));
+        host.StepSeconds(1f);
+        Assert.Equal(2, before.CatchPoints.Count);
+        host.PressKey(KeyCode.R);
+        host.StepSeconds(1.4f);
+        Guy after = Object.FindObjectOfType<Guy>()!;
+        Assert.NotSame(before, after);
+        Assert.Single(after.CatchPoints);
+        Assert.Equal(8, GameObject.FindWithTag(Tags.guy_config)!.GetComponent<GuyConfigGUI>()!.maxLinesCount);
     }
 }
