@@ -57,12 +57,14 @@ public static class GameLauncher
         _ = SoundLibrary.PrepareAll();
         IInputSource input = replay is null ? window.Input : new ScriptedInputSource(replay.EventsFor(window.Width, window.Height));
         RecordingInputSource? recorder = options.RecordFile is null ? null : new RecordingInputSource(input, window.Width, window.Height);
+        FixedClock? replayClock = replay is null ? null : new FixedClock(HeadlessHost.ClockStart);
         using var host = new GameHost(new HostOptions
         {
             Input = recorder ?? input,
             Audio = new RaylibAudioBackend(),
             Settings = settings,
-            Clock = new SystemClock(),
+            // A replay runs on the headless host's clock and frame time, so it shows the very run it recorded.
+            Clock = replayClock is null ? new SystemClock() : replayClock,
             BuildList = content.BuildList,
             Scenes = content,
             LogSinks = logSinks,
@@ -83,7 +85,12 @@ public static class GameLauncher
         for (int frame = 1; !window.CloseRequested && !host.QuitRequested; frame++)
         {
             if (options.ScreenshotFile is string file && frame == options.Frames) window.Backend.ScreenshotPath = Path.GetFullPath(file);
-            window.RunFrame(host);
+            if (replayClock is null) window.RunFrame(host);
+            else
+            {
+                window.RunFrame(host, HeadlessFrameTime);
+                replayClock.Advance(HeadlessFrameTime);
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F5)) content.ReloadActiveScene();
             if (lastFrame > 0 && frame >= lastFrame) break;
         }

@@ -43,12 +43,15 @@ public sealed class GameWindow : IDisposable
     /// <summary>True once the player has closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Runs one frame: window keys, the screen size, then the host's frame with the time the last frame took.</summary>
-    public void RunFrame(GameHost host)
+    /// <summary>
+    /// Runs one frame: window keys, the screen size, then the host's frame with the time the last frame
+    /// took, or with <paramref name="fixedFrameTime"/> when given (a replay plays the frames it was recorded in).
+    /// </summary>
+    public void RunFrame(GameHost host, float? fixedFrameTime = null)
     {
         HandleWindowKeys();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        host.RunFrame(Raylib.GetFrameTime());
+        host.RunFrame(fixedFrameTime ?? Raylib.GetFrameTime());
     }
 
     /// <summary>Runs frames until the window is closed or the game quits.</summary>
