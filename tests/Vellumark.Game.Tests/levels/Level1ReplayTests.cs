@@ -25,11 +25,11 @@ public class Level1ReplayTests
     private sealed record DeathRun(int FirstHitFrame, int GoneFrame, int PiecesAfterBlast, bool PanelOpenedAfterDeath,
         bool CameraFrozen, int ReloadFrame, int NewEnergy, int NewBeams, Vector3 NewGuyPosition, int ErrorCount);
 
-    private static HeadlessHost LoadLevel(out InputRecording replay, string replayName)
+    private static HeadlessHost LoadLevel(out InputRecording replay, string replayName, string level = "level1_1")
     {
         var content = new ContentSceneSource(componentAssemblies: new[] { typeof(Guy).Assembly, typeof(Camera).Assembly });
         HeadlessHost host = content.CreateHeadlessHost();
-        Assert.True(host.LoadScene("level1_1"), string.Join("\n", System.Linq.Enumerable.Select(host.Log.Entries, e => e.Message)));
+        Assert.True(host.LoadScene(level), string.Join("\n", System.Linq.Enumerable.Select(host.Log.Entries, e => e.Message)));
         replay = InputRecording.Load(Path.Combine(content.ContentRoot, "replays", replayName));
         return host;
     }
@@ -154,5 +154,34 @@ public class Level1ReplayTests
         Assert.Equal(1, first.NewBeams);
         Assert.InRange(first.NewGuyPosition.X, -15.1f, -14.9f);
         Assert.Equal(0, first.ErrorCount);
+    }
+
+    private static (int GoneFrame, Vector3 Last, float CameraX) PlayTheLongHall()
+    {
+        using HeadlessHost host = LoadLevel(out InputRecording replay, "level1_2.txt", "level1_2");
+        GameObject.FindWithTag(Tags.clear)!.AddComponent<ClearPanelProbe>();
+        GuyHits hits = Object.FindObjectOfType<GuyHits>()!;
+        int start = Time.frameCount;
+        host.Play(replay);
+        int gone = -1;
+        Vector3 last = Vector3.Zero;
+        for (int f = 0; f < replay.EndFrame && gone < 0; f++)
+        {
+            host.Step();
+            if (hits) last = hits.transform.position;
+            else gone = Time.frameCount - start;
+        }
+        return (gone, last, Camera.main!.transform.position.X);
+    }
+
+    [Fact]
+    public void TheRecordedRunCrossesTheLongHallToItsExitWithTheCameraFollowing()
+    {
+        var first = PlayTheLongHall();
+        Assert.Equal(first, PlayTheLongHall());
+        Assert.True(first.GoneFrame > 0, "the guy never reached the exit");
+        // The exit is above the ledge at the far right (x 24 to 32); the camera followed him there.
+        Assert.InRange(first.Last.X, 27f, 31f);
+        Assert.True(first.CameraX > 4f, $"the camera stayed at x {first.CameraX}");
     }
 }
