@@ -130,7 +130,7 @@ public class GuyHitsTests
     }
 
     [Fact]
-    public void ABulletAndTwoSparkHitsKillAFreshGuyAndAGuyBelowZeroIsNotChargedAgain()
+    public void ABulletAndTwoSparkHitsKillAFreshGuyWhoBlowsUpOnlyOnce()
     {
         using var h = new HazardRoom();
         h.Hits.HitForce(new Vector3(1f, 0f, 0f), 2);
