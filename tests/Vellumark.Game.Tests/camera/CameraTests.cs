@@ -194,22 +194,12 @@ public class CameraTests
     [InlineData("level1_2.xml")]
     public void EveryShippedCameraTextIsAUsableRecord(string file)
     {
-        string text = File.ReadAllText(Path.Combine(ContentCamera(), file));
+        string text = File.ReadAllText(Path.Combine(PanelLevel.ShippedContent(), "camera", file));
         using var level = new PanelLevel(text);
         CameraProperty props = Assert.IsType<CameraProperty>(level.View.Props);
         Assert.InRange(props.zoomSteps, 2, 10);
         Assert.InRange(props.zoomCurrent, 1, props.zoomSteps - 1);
         Assert.Equal(props.zoomSteps - 1, props.pointSteps.Length);
         Assert.DoesNotContain(level.Host.Log.Entries, e => e.Type == LogType.Error);
-    }
-
-    private static string ContentCamera()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "content", "camera");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("content/camera was not found above the test folder");
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using Xunit;
 
 namespace Vellumark.Game.Tests.Gui;
@@ -17,6 +18,33 @@ public class FadeInOutTests
         level.Host.StepSeconds(0.15f);
         Assert.False(level.Fade.enabled);
         Assert.False(level.Drew(level.FadeBackdrop));
+    }
+
+    [Fact]
+    public void TheBackdropCoversTheScreenAndTheImagesTurnAboutTheirCentres()
+    {
+        using var level = new PanelLevel(screenWidth: 1600, screenHeight: 900);
+        var turned = new Texture2D(4, 4) { name = "turned" };
+        var upright = new Texture2D(4, 4) { name = "upright" };
+        level.Fade!.backAlfa = 0.6f;
+        level.Fade.img1 = turned;
+        level.Fade.rc1 = new Rect(300f, 150f, 200f, 200f);
+        level.Fade.rot1 = 45f;
+        level.Fade.img2 = upright;
+        level.Fade.rc2 = new Rect(100f, 50f, 100f, 40f);
+        level.Host.Step();
+
+        RecordingRenderBackend.Draw back = Assert.Single(level.Host.Renderer.Draws, d => ReferenceEquals(d.Texture, level.FadeBackdrop));
+        Assert.Equal(new Rect(0f, 0f, 1600f, 900f), back.ScreenRect);
+        Assert.Equal(0.6f, back.Color.a, 4);
+
+        // Reference units are 2 pixels here: the turned square keeps its centre at (800, 500).
+        Rect t = Assert.Single(level.Host.Renderer.Draws, d => ReferenceEquals(d.Texture, turned)).ScreenRect;
+        Assert.Equal(800f, t.center.X, 2);
+        Assert.Equal(500f, t.center.Y, 2);
+        Assert.Equal(400f * MathF.Sqrt(2f), t.width, 1);
+        Rect u = Assert.Single(level.Host.Renderer.Draws, d => ReferenceEquals(d.Texture, upright)).ScreenRect;
+        Assert.Equal(new Rect(200f, 100f, 200f, 80f), u);
     }
 
     [Theory]

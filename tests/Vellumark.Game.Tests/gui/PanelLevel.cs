@@ -168,5 +168,16 @@ public sealed class PanelLevel : IDisposable
         return false;
     }
 
+    /// <summary>The game's content folder, found above the test's output folder.</summary>
+    public static string ShippedContent()
+    {
+        for (var dir = new System.IO.DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = System.IO.Path.Combine(dir.FullName, "content");
+            if (System.IO.File.Exists(System.IO.Path.Combine(candidate, "build.yaml"))) return candidate;
+        }
+        throw new System.IO.DirectoryNotFoundException("the content folder was not found above the test folder");
+    }
+
     public void Dispose() => Host.Dispose();
 }

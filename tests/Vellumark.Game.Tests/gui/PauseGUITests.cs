@@ -137,6 +137,26 @@ public class PauseGUITests
     }
 
     [Fact]
+    public void TheClosedPanelShowsOnlyItsButtonTheOpenOneItsPartsAtTheirOpacities()
+    {
+        using var level = new PanelLevel();
+        var button = new Texture2D(8, 8) { name = "pause button" };
+        var background = new Texture2D(8, 8) { name = "pause background" };
+        level.Pause!.imgButtPause = button;
+        level.Pause.imgBg = background;
+        level.Pause.alfaBg = 0.7f;
+        level.PassFirstSecond();
+        Assert.True(level.Drew(button));
+        Assert.False(level.Drew(background));
+
+        level.PressKey(KeyCode.Escape);
+        RecordingRenderBackend.Draw bg = Assert.Single(level.Host.Renderer.Draws, d => ReferenceEquals(d.Texture, background));
+        Assert.Equal(PanelSpace.ToScreen(level.Pause.rcBg), bg.ScreenRect);
+        Assert.Equal(0.7f, bg.Color.a, 4);
+        Assert.False(level.Drew(button));
+    }
+
+    [Fact]
     public void TheAreaKeptFromTheGameIsTheScaledPauseButtonOpenOrClosed()
     {
         using var level = new PanelLevel(screenWidth: 1600, screenHeight: 900);
