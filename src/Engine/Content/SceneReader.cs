@@ -92,25 +92,7 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
     {
         string name = rename ?? RequireName(map, parentPath, file);
         var plan = new ObjectPlan(name, Join(parentPath, name), file, map.Line);
-        var site = new Site(file, plan.Path, null);
-        foreach (KeyValuePair<YamlScalar, YamlNode> e in map.Entries)
-        {
-            switch (e.Key.Value)
-            {
-                case "name":
-                    break;
-                case "children":
-                    ReadChildren(e.Value, plan, scope, file);
-                    break;
-                case "components":
-                    ReadComponents(e.Value, plan, scope, site);
-                    break;
-                default:
-                    if (!ApplyProperty(plan, e.Key, e.Value, site))
-                        throw site.WithField(e.Key.Value).Fail(e.Key, $"an object has no \"{e.Key.Value}\"{NameHint.For(e.Key.Value, s_keys)}; it has {ObjectKeys}");
-                    break;
-            }
-        }
+        ReadEntries(map, plan, scope, file, placed: false);
         return plan;
     }
 
@@ -143,14 +125,22 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
             m_placing.RemoveAt(m_placing.Count - 1);
         }
 
-        site = new Site(file, plan.Path, null);
+        ReadEntries(map, plan, scope, file, placed: true);
+        return plan;
+    }
+
+    /// <summary>The keys of an object, or of a placed prefab (which also takes "prefab" and "overrides"), after its name.</summary>
+    private void ReadEntries(YamlMapping map, ObjectPlan plan, LinkScope scope, string file, bool placed)
+    {
+        var site = new Site(file, plan.Path, null);
         foreach (KeyValuePair<YamlScalar, YamlNode> e in map.Entries)
         {
             switch (e.Key.Value)
             {
-                case "prefab" or "name":
+                case "name":
+                case "prefab" when placed:
                     break;
-                case "overrides":
+                case "overrides" when placed:
                     ApplyOverrides(e.Value, plan, scope, site);
                     break;
                 case "children":
@@ -161,11 +151,12 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
                     break;
                 default:
                     if (!ApplyProperty(plan, e.Key, e.Value, site))
-                        throw site.WithField(e.Key.Value).Fail(e.Key, $"a placed prefab has no \"{e.Key.Value}\"{NameHint.For(e.Key.Value, s_keys)}; it has {InstanceKeys}");
+                        throw site.WithField(e.Key.Value).Fail(e.Key, placed
+                            ? $"a placed prefab has no \"{e.Key.Value}\"{NameHint.For(e.Key.Value, s_keys)}; it has {InstanceKeys}"
+                            : $"an object has no \"{e.Key.Value}\"{NameHint.For(e.Key.Value, s_keys)}; it has {ObjectKeys}");
                     break;
             }
         }
-        return plan;
     }
 
     /// <summary>overrides: a map from a child path inside the placed prefab ("." for its root) to new values for it.</summary>
