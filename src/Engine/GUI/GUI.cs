@@ -61,43 +61,36 @@ public static class GUI
     /// <summary>True in the frame the pointer is released over the button after being pressed on it.</summary>
     public static bool Button(Rect position, string text) => Button(position, text, skin.button);
 
-    public static bool Button(Rect position, string text, GUIStyle style)
-    {
-        bool clicked = Control(position, repeat: false, out GUIStyleState state, style);
-        DrawBackground(position, style, state);
-        DrawText(position, text, style, state.textColor);
-        return clicked;
-    }
+    public static bool Button(Rect position, string text, GUIStyle style) => PressableText(position, text, style, repeat: false);
 
     public static bool Button(Rect position, Texture2D image) => Button(position, image, skin.button);
 
-    public static bool Button(Rect position, Texture2D image, GUIStyle style)
-    {
-        bool clicked = Control(position, repeat: false, out GUIStyleState state, style);
-        DrawBackground(position, style, state);
-        DrawContentImage(position, image, style);
-        return clicked;
-    }
+    public static bool Button(Rect position, Texture2D image, GUIStyle style) => PressableImage(position, image, style, repeat: false);
 
     /// <summary>True in every frame while the pointer, pressed on the button, is held over it.</summary>
     public static bool RepeatButton(Rect position, string text) => RepeatButton(position, text, skin.button);
 
-    public static bool RepeatButton(Rect position, string text, GUIStyle style)
-    {
-        bool held = Control(position, repeat: true, out GUIStyleState state, style);
-        DrawBackground(position, style, state);
-        DrawText(position, text, style, state.textColor);
-        return held;
-    }
+    public static bool RepeatButton(Rect position, string text, GUIStyle style) => PressableText(position, text, style, repeat: true);
 
     public static bool RepeatButton(Rect position, Texture2D image) => RepeatButton(position, image, skin.button);
 
-    public static bool RepeatButton(Rect position, Texture2D image, GUIStyle style)
+    public static bool RepeatButton(Rect position, Texture2D image, GUIStyle style) => PressableImage(position, image, style, repeat: true);
+
+    // A button and a repeat button differ only in when they report: on release, or on every pass while held.
+    private static bool PressableText(Rect position, string text, GUIStyle style, bool repeat)
     {
-        bool held = Control(position, repeat: true, out GUIStyleState state, style);
+        bool pressed = Control(position, repeat, out GUIStyleState state, style);
+        DrawBackground(position, style, state);
+        DrawText(position, text, style, state.textColor);
+        return pressed;
+    }
+
+    private static bool PressableImage(Rect position, Texture2D image, GUIStyle style, bool repeat)
+    {
+        bool pressed = Control(position, repeat, out GUIStyleState state, style);
         DrawBackground(position, style, state);
         DrawContentImage(position, image, style);
-        return held;
+        return pressed;
     }
 
     public static void DrawTexture(Rect position, Texture2D? image) => DrawTexture(position, image, ScaleMode.StretchToFill);
