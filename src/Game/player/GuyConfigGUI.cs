@@ -6,6 +6,8 @@
 public class GuyConfigGUI : MonoBehaviour
 {
     private const string BEAM_AREA = "fx_beam_area";
+    /// <summary>The A-class mark's key: {0} the zone number, {1} the level number.</summary>
+    public const string PROF_A_CLASS = "a_class_level:{0}-{1}";
 
     public int maxLinesCount = 10;
     public GameObject? tutorial;
@@ -19,6 +21,17 @@ public class GuyConfigGUI : MonoBehaviour
 
     private Guy? m_guy;
     private bool m_protectBeamThrow;
+
+    /// <summary>Whether the A mark of a level is stored as earned.</summary>
+    public static bool LodaAClassLevel(string? levelName)
+    {
+        TimeStat.LevelNumber? number = TimeStat.GetLevelNumber(levelName);
+        if (number is null) return false;
+        return PlayerPrefs.GetInt(AClassKey(number), 0) == 1;
+    }
+
+    private static string AClassKey(TimeStat.LevelNumber number) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, PROF_A_CLASS, number.word, number.level);
 
     protected override void Start()
     {

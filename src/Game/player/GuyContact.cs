@@ -1,0 +1,18 @@
+/// <summary>
+/// The guy is one body with several colliders: his capsule, the "jump joy" sphere the pointer presses
+/// and whatever child colliders he carries. A device that reacts to him asks here which body a collider
+/// belongs to, so it sends to his root (which carries <see cref="Guy"/> and <see cref="GuyHits"/>) and
+/// measures him by his solid shape: the joystick is a trigger for the pointer ray and must not widen
+/// what hurts him or what he collects.
+/// </summary>
+public static class GuyContact
+{
+    /// <summary>The guy's body object when <paramref name="other"/> is one of his solid colliders, else null.</summary>
+    public static GameObject? BodyOf(Collider? other)
+    {
+        if (!other || other!.isTrigger) return null;
+        Rigidbody? body = other.attachedRigidbody;
+        GameObject owner = body ? body!.gameObject : other.gameObject;
+        return owner.CompareTag(Tags.guy) ? owner : null;
+    }
+}
