@@ -5,7 +5,8 @@ namespace Vellumark.Game.Tests.Enemies;
 /// <summary>
 /// A spider built in code the way a scene lays it out: a path holder with numbered points and the
 /// spider under it, its body facing right, the eye at its centre, the reach one unit in front of it
-/// and the leg tip below the reach. Its seven behaviours start switched off.
+/// and the leg tip below the reach, the body and the tip each on a kinematic body. Its seven behaviours
+/// start switched off.
 /// </summary>
 public sealed class SpiderRig
 {
@@ -37,6 +38,7 @@ public sealed class SpiderRig
         body.SetActive(false);
         body.transform.SetParent(rig.Holder.transform, false);
         body.transform.position = at;
+        Kinematic(body);
         body.AddComponent<BoxCollider>().size = new Vector3(1.2f, 0.8f, 1f);
 
         rig.Fx = Child(body.transform, "fx", Vector3.Zero);
@@ -55,6 +57,7 @@ public sealed class SpiderRig
         GameObject leg = Child(player.transform, "speeder_leg1", Vector3.Zero);
         GameObject tip = Child(leg.transform, "leg_hit_point", new Vector3(1f, -2f, 0f));
         tip.layer = 2;
+        Kinematic(tip);
         var tipCollider = tip.AddComponent<SphereCollider>();
         tipCollider.radius = 0.3f;
         tipCollider.isTrigger = true;
@@ -79,6 +82,13 @@ public sealed class SpiderRig
         var guy = new GameObject("guy") { tag = Tags.guy };
         guy.transform.position = at;
         return guy;
+    }
+
+    private static void Kinematic(GameObject go)
+    {
+        Rigidbody body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
     }
 
     private static T Off<T>(T b) where T : Behaviour
