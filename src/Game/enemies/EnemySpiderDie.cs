@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+
 /// <summary>
 /// The spider's hits and death: each beam that anchors on it or that it crosses is taken back shortly
 /// after; a survived hit shakes it, the last one (or a laser) blows it up with its whole path.
@@ -11,6 +13,9 @@ public class EnemySpiderDie : MonoBehaviour
     public GameObject? explode;
     public int hitCount = 2;
     private CatchPoint? m_cp;
+    // The beams that have hit it: a beam's own line of sight meets the spider again while it lies on
+    // it, and one beam must count as one hit, not kill a spider of two at once.
+    private readonly List<CatchPoint> m_counted = new();
     // Set by the killing hit: beams and laser rays that meet the spider in its last quarter second
     // must not schedule more blasts.
     private bool m_dying;
@@ -19,6 +24,9 @@ public class EnemySpiderDie : MonoBehaviour
     {
         if (c)
         {
+            m_counted.RemoveAll(static b => !b);
+            if (m_counted.Contains(c!)) return;
+            m_counted.Add(c!);
             m_cp = c;
             Invoke(nameof(DestroyCatchPoint), TIME_TO_DESTROY_CATCH_POINT);
         }

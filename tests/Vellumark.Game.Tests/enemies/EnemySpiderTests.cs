@@ -254,6 +254,9 @@ public class EnemySpiderTests
         Assert.Equal(EnemySpider.States.move, rig.State);
 
         float hit = ThrowAt(h, rig.Body.position);
+        // The beam's line of sight meets the spider again while it lies on it: still one hit.
+        rig.Spider.gameObject.SendMessage("HitMe", h.Room.Beams[^1]);
+        Assert.Equal(1, rig.Die.hitCount);
         Assert.Equal(EnemySpider.States.turn, rig.State);
         Assert.Equal(EnemySpider_Anims.HIT_CLIP, rig.PlayingClip());
         Assert.Equal(EnemySpider_Anims.SHAKE_SPEED, rig.Clips[EnemySpider_Anims.HIT_CLIP]!.speed);
