@@ -240,6 +240,21 @@ public class EnemySpiderTests
     }
 
     [Fact]
+    public void WalkingIntoTheGuyItsBodyCostsHimAPoint()
+    {
+        SpiderRig rig = null!;
+        using var h = new HazardRoom((_, r) =>
+        {
+            rig = SpiderRig.Build(new Vector3(-4f, 0f, 0f), new Vector3(-4f, 0f, 0f), new Vector3(4f, 0f, 0f));
+            rig.Reach.range = 0f;
+            rig.Eye.range = 0f;
+        }, configure: c => c.startBeamLeft = Vector3.up);
+        Assert.True(h.Room.Host.StepUntil(() => h.Hits.energy < GuyHits.MAX_ENERGY, 300), "the spider walked through him");
+        Assert.Equal(GuyHits.MAX_ENERGY - 1, h.Hits.energy);
+        Assert.True(h.GuyAlive);
+    }
+
+    [Fact]
     public void AFirstBeamShakesTheSpiderAndTheSecondBlowsUpItsWholePath()
     {
         SpiderRig rig = null!;
