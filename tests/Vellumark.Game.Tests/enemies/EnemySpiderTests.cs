@@ -240,6 +240,29 @@ public class EnemySpiderTests
     }
 
     [Fact]
+    public void AnArmedLegThatMeetsOneOfTheGuysChildCollidersKillsHimThroughHisBody()
+    {
+        SpiderRig rig = null!;
+        GameObject pad = null!;
+        using var h = new HazardRoom((_, r) =>
+        {
+            pad = new GameObject("pad");
+            pad.transform.SetParent(Object.FindObjectOfType<Guy>()!.transform, false);
+            pad.transform.localPosition = new Vector3(-1.2f, 0f, 0f);
+            pad.AddComponent<SphereCollider>().radius = 0.3f;
+            rig = SpiderRig.Build(new Vector3(-4f, 0f, 0f), new Vector3(-4f, 0f, 0f));
+            rig.Reach.transform.localPosition = new Vector3(3f, 0f, 0f);
+        }, configure: c => c.startBeamLeft = Vector3.up);
+        h.StepSeconds(0.5f);
+        Assert.Equal(EnemySpider.States.attack, rig.State);
+        // Only the pad, not his capsule, is within the tip's touch.
+        rig.Leg.transform.position = pad.transform.position + new Vector3(-0.3f, 0f, 0f);
+        h.StepSeconds(0.2f);
+        Assert.False(h.GuyAlive);
+        Assert.Equal(0, Errors(h.Room.Host));
+    }
+
+    [Fact]
     public void WalkingIntoTheGuyItsBodyCostsHimAPoint()
     {
         SpiderRig rig = null!;
