@@ -12,7 +12,7 @@ public class EnemyDiscDie : MonoBehaviour
     private const float FX_LIFETIME = 2f;
     private const float HIT_IMPULSE = 50f;
     private const float SPIN_IMPULSE = 100f;
-    public const string SHOW_DESTROY_NAME = "show destroy (copy)";
+    private const string SHOW_DESTROY_NAME = "show destroy (copy)";
 
     public GameObject? explosiwe;
     public int liveCounter = 2;

@@ -38,9 +38,6 @@ public class EnemySpiderMove : MonoBehaviour
         return m_movingPoints.Count >= 2;
     }
 
-    /// <summary>The point the spider walks to now, by its index in the path.</summary>
-    public int CurrentPointIndex => m_currentPointIndex;
-
     public void SetDirectionMove(DirectionMove newDir)
     {
         m_lastDirectionMove = m_directionMove;

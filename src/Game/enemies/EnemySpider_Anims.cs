@@ -16,6 +16,8 @@ public class EnemySpider_Anims : MonoBehaviour
     public const string ATTACK_CLIP = "en_speeder_attack";
     public const string TURN_CLIP = "en_speeder_turn";
     public const string HIT_CLIP = "en_speeder_hit";
+    /// <summary>The clip of each of <see cref="Animations"/>, by its value.</summary>
+    public static readonly string[] CLIPS = { IDLE_CLIP, WALK_CLIP, ATTACK_CLIP, TURN_CLIP, HIT_CLIP };
     private const string PLAYER_CHILD = "speeder";
 
     public Animation? anim;
@@ -23,18 +25,11 @@ public class EnemySpider_Anims : MonoBehaviour
     public void PlayAnimation(Animations a)
     {
         if (!anim) anim = transform.Find(PLAYER_CHILD)?.GetComponent<Animation>();
-        if (!anim) return;
-        switch (a)
-        {
-            case Animations.idle: anim!.Play(IDLE_CLIP); break;
-            case Animations.walk: anim!.Play(WALK_CLIP); break;
-            case Animations.attack: anim!.Play(ATTACK_CLIP); break;
-            case Animations.turn: anim!.Play(TURN_CLIP); break;
-            case Animations.shake:
-                anim!.Play(HIT_CLIP);
-                AnimationState? shake = anim[HIT_CLIP];
-                if (shake is not null) shake.speed = SHAKE_SPEED;
-                break;
-        }
+        if (!anim || (uint)a >= (uint)CLIPS.Length) return;
+        string clip = CLIPS[(int)a];
+        anim!.Play(clip);
+        if (a != Animations.shake) return;
+        AnimationState? shake = anim[clip];
+        if (shake is not null) shake.speed = SHAKE_SPEED;
     }
 }

@@ -33,8 +33,7 @@ public class EnemyPrefabTests
         Assert.Equal(2, spider.Find(EnemySpider.HIT_POINT_PATH)!.gameObject.layer);
         Assert.NotNull(spider.Find(EnemySpider.ATTACK_HIT_PATH)!.GetComponent<EnemySpider_Hit>());
         Animation clips = spider.Find(EnemySpider.ANIMS_PATH + "/speeder")!.GetComponent<Animation>()!;
-        foreach (string clip in new[] { EnemySpider_Anims.IDLE_CLIP, EnemySpider_Anims.WALK_CLIP, EnemySpider_Anims.ATTACK_CLIP,
-                     EnemySpider_Anims.TURN_CLIP, EnemySpider_Anims.HIT_CLIP })
+        foreach (string clip in EnemySpider_Anims.CLIPS)
             Assert.NotNull(clips.GetClip(clip));
         for (int i = 1; i <= 4; i++) Assert.NotNull(spider.parent!.Find(i.ToString()));
 

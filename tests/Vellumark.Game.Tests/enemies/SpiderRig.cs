@@ -51,8 +51,7 @@ public sealed class SpiderRig
         speeder.AddComponent<EnemySpider_Anims>();
         GameObject player = Child(speeder.transform, "speeder", Vector3.Zero);
         rig.Clips = player.AddComponent<Animation>();
-        foreach (string clip in new[] { EnemySpider_Anims.IDLE_CLIP, EnemySpider_Anims.WALK_CLIP, EnemySpider_Anims.ATTACK_CLIP,
-                     EnemySpider_Anims.TURN_CLIP, EnemySpider_Anims.HIT_CLIP })
+        foreach (string clip in EnemySpider_Anims.CLIPS)
             rig.Clips.AddClip(new AnimationClip(clip, 1f, WrapMode.Loop));
         GameObject leg = Child(player.transform, "speeder_leg1", Vector3.Zero);
         GameObject tip = Child(leg.transform, "leg_hit_point", new Vector3(1f, -2f, 0f));
@@ -117,8 +116,7 @@ public sealed class SpiderRig
 
     public string PlayingClip()
     {
-        foreach (string clip in new[] { EnemySpider_Anims.IDLE_CLIP, EnemySpider_Anims.WALK_CLIP, EnemySpider_Anims.ATTACK_CLIP,
-                     EnemySpider_Anims.TURN_CLIP, EnemySpider_Anims.HIT_CLIP })
+        foreach (string clip in EnemySpider_Anims.CLIPS)
             if (Clips.IsPlaying(clip)) return clip;
         return "";
     }
