@@ -47,6 +47,16 @@ public static class Time
         frameCount++;
     }
 
+    /// <summary>A frame in which the game is suspended: real time passes, game time does not.</summary>
+    internal static void BeginSuspendedFrame(float realFrameTime)
+    {
+        float clamped = realFrameTime < 0f ? 0f : realFrameTime > maximumDeltaTime ? maximumDeltaTime : realFrameTime;
+        s_unscaledDeltaTime = clamped;
+        s_unscaledTime += clamped;
+        s_deltaTime = 0f;
+        frameCount++;
+    }
+
     internal static void BeginFixedStep()
     {
         s_fixedTime += fixedDeltaTime;
