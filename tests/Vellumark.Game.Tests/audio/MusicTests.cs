@@ -19,8 +19,8 @@ public class MusicTests
         Assert.True(SoundCheck.Enabled);
         Assert.Equal(0.7f, MusicChceck.VolumeMusic);
         Assert.Equal(0.7f, SoundCheck.Volume);
-        Assert.Equal("music on", menu.Get<TextMesh>(Music + "music").text);
-        Assert.Equal("sound on", menu.Get<TextMesh>(Sound + "sound").text);
+        Assert.Equal("music on", menu.Get<TextMesh>(Music + "music switch").text);
+        Assert.Equal("sound on", menu.Get<TextMesh>(Sound + "sound switch").text);
         Assert.Equal(7, MenuScene.LitBars(menu.Get<VolumeView>(Music + "volume view")));
         Assert.Equal(7, MenuScene.LitBars(menu.Get<VolumeView>(Sound + "volume view")));
         // The music fades in to the stored volume itself.
@@ -60,9 +60,9 @@ public class MusicTests
         menu.Host.StepSeconds(1.5f);
         Assert.Equal(0.7f, Player.Volume, 3);
 
-        menu.Tap(Music + "music", 0.05f);
+        menu.Tap(Music + "music switch", 0.05f);
         Assert.Equal(1, PlayerPrefs.GetInt(MusicChceck.PROF_MUSIC_CHECK, 0));
-        Assert.Equal("music off", menu.Get<TextMesh>(Music + "music").text);
+        Assert.Equal("music off", menu.Get<TextMesh>(Music + "music switch").text);
         var steps = new List<float>();
         for (int i = 0; i < 16; i++)
         {
@@ -72,16 +72,16 @@ public class MusicTests
         Assert.Equal(new[] { 0.7f, 0.65f, 0.6f }, steps.GetRange(0, 3));
         Assert.Equal(0f, Player.Volume);
 
-        menu.Tap(Music + "music", 0.05f);
+        menu.Tap(Music + "music switch", 0.05f);
         Assert.Equal(0, PlayerPrefs.GetInt(MusicChceck.PROF_MUSIC_CHECK, 1));
         Assert.InRange(Player.Volume, 0f, 0.051f);
         menu.Host.StepSeconds(2.5f);
         Assert.Equal(0.7f, Player.Volume, 3);
 
         // Off and on again at once: the later fade wins, the music is not left silent.
-        menu.Tap(Music + "music", 0.05f);
+        menu.Tap(Music + "music switch", 0.05f);
         menu.Host.StepSeconds(0.3f);
-        menu.Tap(Music + "music", 0.05f);
+        menu.Tap(Music + "music switch", 0.05f);
         menu.Host.StepSeconds(3f);
         Assert.Equal(0.7f, Player.Volume, 3);
     }

@@ -9,6 +9,16 @@ public class MenuTests
     private static string Bonus(string zone, int index) => string.Format(CultureInfo.InvariantCulture, ObjPlusFinisher.PROP_NAME, zone, index);
 
     [Fact]
+    public void TheMenuOpensOnItsTitleWithTheMusicPlaying()
+    {
+        using var menu = new MenuScene();
+        Assert.Equal(0f, menu.Find("camera rig").position.Y);
+        Assert.Equal("Vellumark", menu.Get<TextMesh>("title page/title").text);
+        Assert.True(menu.Get<AudioSource>("music").isPlaying);
+        Assert.Equal(2, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Fact]
     public void AFreshGameShowsOnlyTheFirstLevelPlayableAndTheClearingHidden()
     {
         using var menu = new MenuScene();
