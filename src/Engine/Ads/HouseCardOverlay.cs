@@ -71,7 +71,7 @@ internal sealed class HouseCardOverlay : AdOverlay
         s_button ??= ProceduralTextures.RoundedRect(Color.white, new Color(0f, 0f, 0f, 0f), radius: 20, size: 64);
         s_stripe ??= ProceduralTextures.Stripes(new Color(1f, 1f, 1f, 0.07f), new Color(1f, 1f, 1f, 0f), count: 12, angleDegrees: 30f, size: 128);
 
-        backend.DrawImage(identity, new Rect(0f, 0f, w, h), s_stripe, new Rect(0f, 0f, w / (256f * u), h / (256f * u)), Color.white);
+        backend.DrawImage(identity, new Rect(0f, 0f, w, h), s_stripe, new Rect(0f, 0f, 1f, 1f), Color.white);
         var panel = new Rect(w * 0.5f - 420f * u, h * 0.5f - 250f * u, 840f * u, 500f * u);
         backend.DrawNineSlice(identity, panel, s_panel, s_panelBorder, Color.white);
         backend.DrawImage(identity, new Rect(panel.x + 40f * u, panel.y + 40f * u, 70f * u, 30f * u), s_button, new Rect(0f, 0f, 1f, 1f), accent);

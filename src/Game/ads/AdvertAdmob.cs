@@ -85,10 +85,6 @@ public class AdvertAdmob : SingleDontDestroy<AdvertAdmob>
         if (interstitial is not null && interstitial.IsLoaded()) interstitial.Show();
     }
 
-    public void ShowAdmob()
-    {
-    }
-
     public void HideAdmob() => StartCoroutine(HideBannerLater());
 
     private IEnumerator HideBannerLater()
