@@ -58,4 +58,23 @@ public class MenuReplayTests
         Assert.Equal(1, ads.Shows);
         Assert.Equal(0, menu.Errors);
     }
+
+    [Fact]
+    public void TheGuysDeathFlagsAnAdThatTheMenuShowsOnce()
+    {
+        var ads = new ScriptedAdProvider();
+        using var menu = new MenuScene(ads: ads);
+        menu.Host.StepSeconds(1f);
+        while (Time.frameCount % StepPattern != 0) menu.Host.Step();
+        Assert.True(menu.Host.LoadScene("level1_1"));
+        menu.Host.Play(InputRecording.Load(Path.Combine(MenuScene.Content.ContentRoot, "replays", "level1_1_death.txt")));
+        GuyHits guy = Object.FindObjectOfType<GuyHits>()!;
+        Assert.True(menu.Host.StepUntil(() => !guy, 900), "the recorded fall onto the saw kills the guy");
+        menu.Host.StepSeconds(4f);
+        Assert.Equal(0, ads.Shows);
+
+        menu.Host.LoadScene("menu");
+        menu.Host.Step(2);
+        Assert.Equal(1, ads.Shows);
+    }
 }
