@@ -30,8 +30,6 @@ public class ButtonArrow : MonoBehaviour
     /// <summary>The zone in view, 0-based.</summary>
     public int CurrentZone => m_currentZone;
 
-    public int CountZones => m_countZones;
-
     /// <summary>Sends the row to a zone; the index is clamped to the zones there are.</summary>
     public int GoToPosition
     {

@@ -95,4 +95,19 @@ public class MapTests
         map.Host.StepSeconds(1f);
         Assert.Equal(0, map.Arrow.CurrentZone);
     }
+
+    [Fact]
+    public void ATutorialButtonOpensTwoSecondsAfterTheMapStartsWithoutTouchingItsRecord()
+    {
+        using var map = new MapRig(zones: 1);
+        ButtonLevelZone tutorial = map.Button(1, 2);
+        Assert.False(tutorial.CanPress);
+        tutorial.gameObject.AddComponent<UnlockTutorial>();
+        map.Host.StepSeconds(1.9f);
+        Assert.Equal("unactive", MapRig.Looks(tutorial));
+        map.Host.StepSeconds(0.2f);
+        Assert.True(tutorial.CanPress);
+        Assert.Equal("active", MapRig.Looks(tutorial));
+        Assert.False(PlayerPrefs.HasKey(ButtonLevelZone.KeyOf("level1_2")));
+    }
 }
