@@ -71,6 +71,11 @@ public class MusicTests
         }
         Assert.Equal(new[] { 0.7f, 0.65f, 0.6f }, steps.GetRange(0, 3));
         Assert.Equal(0f, Player.Volume);
+        // A volume step while the music is off is kept for later and stays silent now.
+        menu.Tap(Music + "up", 0.1f);
+        Assert.Equal(0.8f, MusicChceck.VolumeMusic);
+        Assert.Equal(0f, Player.Volume);
+        menu.Tap(Music + "down", 0.1f);
 
         menu.Tap(Music + "music switch", 0.05f);
         Assert.Equal(0, PlayerPrefs.GetInt(MusicChceck.PROF_MUSIC_CHECK, 1));

@@ -41,6 +41,9 @@ public class MapTests
         Assert.False(second.CanPress);
         map.TapAt(first.transform.position);
         map.TapAt(second.transform.position);
+        // The row stays put too: an arrived carousel would unlock the buttons again.
+        map.TapAt(MapRig.ArrowRight);
+        Assert.Equal(0, map.Arrow.CurrentZone);
         map.Host.StepSeconds(ButtonLevelZone.TIME_TO_LOAD + 0.2f);
         Assert.Equal(new[] { "level1_1" }, map.LevelsLoaded);
     }

@@ -127,4 +127,16 @@ public class MenuTests
         Assert.Equal("unactive", MapRig.Looks(menu.Level(1, 2)));
         Assert.Equal(0, menu.Errors);
     }
+
+    [Fact]
+    public void WithSoundOffASkinIsChosenWithoutAClick()
+    {
+        using var menu = new MenuScene(store => MenuScene.Set(store, SoundCheck.PROF_SOUND_CHECK, 1));
+        menu.OpenOptions();
+        menu.Tap("options page/skins/skin0", 0.05f);
+        Assert.False(menu.Get<AudioSource>("options page/skins/skin0").isPlaying);
+        MenuScene.Set(menu.Store, SoundCheck.PROF_SOUND_CHECK, 0);
+        menu.Tap("options page/skins/skin0", 0.02f);
+        Assert.True(menu.Get<AudioSource>("options page/skins/skin0").isPlaying);
+    }
 }
