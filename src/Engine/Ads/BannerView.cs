@@ -3,19 +3,16 @@ using System;
 namespace Vellumark.Engine;
 
 /// <summary>A strip ad at an edge of the window, shown and hidden on request.</summary>
-public abstract class BannerView
+public abstract class BannerView : AdUnit
 {
-    protected BannerView(string unitId, AdSize size, AdPosition position)
+    protected BannerView(string unitId, AdSize size, AdPosition position) : base(unitId)
     {
-        UnitId = unitId;
         Size = size;
         Position = position;
     }
 
-    public string UnitId { get; }
     public AdSize Size { get; }
     public AdPosition Position { get; }
-    public bool IsDestroyed { get; private set; }
 
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
 
@@ -25,15 +22,7 @@ public abstract class BannerView
 
     public abstract void Hide();
 
-    public void Destroy()
-    {
-        if (IsDestroyed) return;
-        IsDestroyed = true;
-        OnAdFailedToLoad = null;
-        Release();
-    }
-
-    protected abstract void Release();
+    protected override void DropHandlers() => OnAdFailedToLoad = null;
 
     protected void RaiseFailedToLoad(string message) => OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(message));
 }

@@ -6,13 +6,11 @@ namespace Vellumark.Engine;
 /// A full-window ad: load it, wait for <see cref="OnAdLoaded"/>, show it; it tells when it opens and
 /// when the player closes it. A destroyed ad raises nothing more and cannot be shown.
 /// </summary>
-public abstract class InterstitialAd
+public abstract class InterstitialAd : AdUnit
 {
-    protected InterstitialAd(string unitId) => UnitId = unitId;
-
-    public string UnitId { get; }
-
-    public bool IsDestroyed { get; private set; }
+    protected InterstitialAd(string unitId) : base(unitId)
+    {
+    }
 
     public event EventHandler<EventArgs>? OnAdLoaded;
     public event EventHandler<EventArgs>? OnAdOpening;
@@ -25,19 +23,13 @@ public abstract class InterstitialAd
 
     public abstract void Show();
 
-    public void Destroy()
+    protected override void DropHandlers()
     {
-        if (IsDestroyed) return;
-        IsDestroyed = true;
         OnAdLoaded = null;
         OnAdOpening = null;
         OnAdFailedToLoad = null;
         OnAdClosed = null;
-        Release();
     }
-
-    /// <summary>Lets go of whatever the ad holds; called once, by <see cref="Destroy"/>.</summary>
-    protected abstract void Release();
 
     protected void RaiseLoaded() => OnAdLoaded?.Invoke(this, EventArgs.Empty);
 

@@ -115,4 +115,22 @@ public class AdvertAdmobTests
         AdvertAdmob.CountRestart();
         Assert.True(!AdvertAdmob.instance);
     }
+
+    [Fact]
+    public void TheBannerShowsAtTheBottomAndHidesFourAndAHalfSecondsAfterItIsAskedTo()
+    {
+        using var game = new Game();
+        game.Manager.RequestBanner();
+        ScriptedBanner banner = game.Ads.Banners[0];
+        Assert.Equal(AdPosition.Bottom, banner.Position);
+        Assert.True(banner.IsShown);
+        game.Manager.HideAdmob();
+        game.Host.StepSeconds(4.4f);
+        Assert.True(banner.IsShown);
+        game.Host.StepSeconds(0.2f);
+        Assert.False(banner.IsShown);
+        game.Manager.RequestBanner();
+        Assert.True(banner.IsShown);
+        Assert.Single(game.Ads.Banners);
+    }
 }
