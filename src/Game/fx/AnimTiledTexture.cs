@@ -47,8 +47,6 @@ public class AnimTiledTexture : MonoBehaviour
 
     private Renderer? m_renderer;
     private Coroutine? m_sequence;
-    private WaitForSeconds? m_frameWait;
-    private float m_frameWaitRate = float.NaN;
 
     /// <summary>Whether the frame sequence runs.</summary>
     public bool IsPlaying => _isPlaying;
@@ -162,7 +160,9 @@ public class AnimTiledTexture : MonoBehaviour
         int limit = Rows * columns;
         // A rate not above 0 shows the first frame and holds it.
         bool still = !(_framesPerSecond > 0f) || !float.IsFinite(_framesPerSecond);
-        WaitForSeconds wait = still ? null! : FrameWait();
+        // Frames are due on a fixed schedule from the start, so a wait that ends a frame late does not
+        // push every later frame back.
+        double due = Time.timeAsDouble;
         while (true)
         {
             if (_index >= limit)
@@ -184,18 +184,8 @@ public class AnimTiledTexture : MonoBehaviour
                 _isPlaying = false;
                 yield break;
             }
-            yield return wait;
+            due += 1.0 / _framesPerSecond;
+            while (Time.timeAsDouble < due - 1e-6) yield return null;
         }
-    }
-
-    /// <summary>The wait between frames, made again only when the rate changes.</summary>
-    private WaitForSeconds FrameWait()
-    {
-        if (m_frameWait is null || m_frameWaitRate != _framesPerSecond)
-        {
-            m_frameWait = new WaitForSeconds(1f / _framesPerSecond);
-            m_frameWaitRate = _framesPerSecond;
-        }
-        return m_frameWait;
     }
 }

@@ -23,10 +23,8 @@ public class SplineMoveTests
             }
             var spline = path.AddComponent<fx_spline>();
 
-            var platform = new GameObject("platform");
+            GameObject platform = FxRoom.KinematicPlatform();
             platform.transform.position = new Vector3(-5f, -5f, 0f);
-            platform.AddComponent<BoxCollider>();
-            platform.AddComponent<Rigidbody>().isKinematic = true;
             mover = platform.AddComponent<fx_splineMove>();
             mover.fxSpline = spline;
             mover.moveType = type;
