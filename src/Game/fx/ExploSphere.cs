@@ -6,6 +6,8 @@ public class ExploSphere : MonoBehaviour
 {
     private const float TREMBLE = 0.02f;
     private static readonly Vector3 CENTRE_DROP = new(0f, -0.2f, 0f);
+    // Boxed once: a message argument is an object, and a hit should not make garbage.
+    private static readonly object ONE_POINT = 1;
 
     public float force = 150f;
     public Vector3 tpos;
@@ -36,7 +38,7 @@ public class ExploSphere : MonoBehaviour
 
         Vector3 centre = transform.position + CENTRE_DROP;
         body!.AddForceAtPosition((other.transform.position - centre).normalized * force, centre, ForceMode.Impulse);
-        body.gameObject.SendMessage("TakeEnery", 1, SendMessageOptions.DontRequireReceiver);
+        body.gameObject.SendMessage("TakeEnery", ONE_POINT, SendMessageOptions.DontRequireReceiver);
     }
 
     protected override void OnTriggerExit(Collider other) => m_guy.Exit(other);
