@@ -111,6 +111,18 @@ public class TextureEffectTests
         Assert.Equal(0.75f, own.mainTextureOffset.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0, "_BumpMap")]
+    [InlineData(1, Material.MainTextureProperty)]
+    public void AScrollOfATextureTheRendererLacksIsReportedOnceAndScrollsNothing(int index, string texture)
+    {
+        using var host = new HeadlessHost { FrameTime = 0.02f };
+        AnimatedUVs scroll = OnQuad<AnimatedUVs>(host, a => { a.materialIndex = index; a.textureName = texture; });
+        host.StepSeconds(1f);
+        Assert.Equal(Vector2.Zero, scroll.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTextureOffset);
+        Assert.Single(host.Log.Entries, e => e.Type == LogType.Warning && e.Message.Contains("nothing scrolls"));
+    }
+
     [Fact]
     public void ADelayedAnimationStartsAfterItsDelayUnlessItPlaysByItself()
     {
