@@ -9,7 +9,7 @@ using System.Collections.Generic;
 public class fx_spline : MonoBehaviour
 {
     /// <summary>Name of the child holding the samples; a child with this name is never a control point.</summary>
-    public static string SPLINES_BOX = "Spline Box";
+    public static readonly string SPLINES_BOX = "Spline Box";
 
     /// <summary>Number of samples: samples 1 … ⌊density⌋ are made.</summary>
     public float density = 100f;
@@ -73,6 +73,7 @@ public class fx_spline : MonoBehaviour
     public static List<SplineNode> BuildNodes(IReadOnlyList<Transform> points, float duration, bool autoClose)
     {
         int n = points.Count;
+        if (n < 2) throw new ArgumentException($"a path needs two points or more, not {n}", nameof(points));
         float step = autoClose ? duration / n : duration / (n - 1);
         var nodes = new List<SplineNode>(n + 3);
         var ease = new Vector2(0f, 1f);
