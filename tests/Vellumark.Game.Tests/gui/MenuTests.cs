@@ -116,6 +116,9 @@ public class MenuTests
         menu.OpenOptions();
         menu.Tap("options page/clear progress");
         Assert.True(menu.Find("options page/confirm").gameObject.activeSelf);
+        // The question covers the options: the volume step behind it cannot be pressed.
+        menu.Tap("options page/sound row/down");
+        Assert.Equal(0.7f, SoundCheck.Volume);
         menu.Tap("options page/confirm/no");
         Assert.False(menu.Find("options page/confirm").gameObject.activeSelf);
         Assert.Equal(2, PlayerPrefs.GetInt(ButtonLevelZone.KeyOf("level1_1"), 0));
