@@ -6,6 +6,7 @@
 public class MenuKeys : MonoBehaviour
 {
     private static readonly Vector3 CURSOR_OFFSET = new(0f, 0f, -0.45f);
+    private static readonly Vector3 CURSOR_MARGIN = new(0.4f, 0.3f, 0f);
 
     public Transform? cameraRig;
     public MenuPage[] pages = System.Array.Empty<MenuPage>();
@@ -147,6 +148,10 @@ public class MenuKeys : MonoBehaviour
             else if (m_page!.items.Length > 0) target = m_page.items[Mathf.Clamp(m_item, 0, m_page.items.Length - 1)]?.transform;
         }
         cursor!.gameObject.SetActive(target);
-        if (target) cursor.position = target!.position + CURSOR_OFFSET;
+        if (!target) return;
+        cursor.position = target!.position + CURSOR_OFFSET;
+        // The ring frames the item's collider, wide buttons and square level buttons alike.
+        BoxCollider? box = target.GetComponent<BoxCollider>();
+        if (box) cursor.localScale = new Vector3(box!.size.X, box.size.Y, 1f) + CURSOR_MARGIN;
     }
 }
