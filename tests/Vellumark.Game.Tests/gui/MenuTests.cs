@@ -142,4 +142,30 @@ public class MenuTests
         menu.Tap("options page/skins/skin0", 0.02f);
         Assert.True(menu.Get<AudioSource>("options page/skins/skin0").isPlaying);
     }
+
+    [Fact]
+    public void TheFullscreenSwitchIsKeptAndAppliedWhenTheMenuStartsAndNothingStoredKeepsTheWindowAsItIs()
+    {
+        try
+        {
+            Screen.fullScreen = true;
+            using (var first = new MenuScene())
+            {
+                Assert.True(Screen.fullScreen);
+                Assert.Equal("fullscreen on", first.Get<TextMesh>("options page/fullscreen").text);
+                first.OpenOptions();
+                first.Tap("options page/fullscreen", 0.1f);
+                Assert.False(Screen.fullScreen);
+                Assert.Equal(0, PlayerPrefs.GetInt(ButtonFullscreen.PREF_FULLSCREEN, -1));
+            }
+            Screen.fullScreen = true;
+            using var second = new MenuScene(store => MenuScene.Set(store, ButtonFullscreen.PREF_FULLSCREEN, 0));
+            Assert.False(Screen.fullScreen);
+            Assert.Equal("fullscreen off", second.Get<TextMesh>("options page/fullscreen").text);
+        }
+        finally
+        {
+            Screen.fullScreen = false;
+        }
+    }
 }
