@@ -98,7 +98,7 @@ public sealed class GameHost : IDisposable
 
         // 2. input, sampled once
         Input.Sample(m_input, Time.frameCount);
-        AdPlatform.provider?.Update(realFrameTime);
+        UpdateAds(realFrameTime);
 
         // 3. fixed steps, as many as the scaled time allows
         float step = Time.fixedDeltaTime;
@@ -146,9 +146,30 @@ public sealed class GameHost : IDisposable
     {
         Time.BeginSuspendedFrame(realFrameTime);
         Input.Sample(m_input, Time.frameCount);
-        AdPlatform.provider?.Update(realFrameTime);
-        ad.RunFrame(realFrameTime);
+        UpdateAds(realFrameTime);
+        try
+        {
+            ad.RunFrame(realFrameTime);
+        }
+        catch (Exception e) when (!Runtime.RethrowScriptExceptions)
+        {
+            // A closed handler of the game failed: logged, and the card has let go all the same.
+            Debug.LogException(e);
+        }
         if (m_renderBackend is not null) ad.Draw(m_renderBackend);
+    }
+
+    // Ad events run the game's handlers: one that fails is logged like any script, and the frame goes on.
+    private static void UpdateAds(float realFrameTime)
+    {
+        try
+        {
+            AdPlatform.provider?.Update(realFrameTime);
+        }
+        catch (Exception e) when (!Runtime.RethrowScriptExceptions)
+        {
+            Debug.LogException(e);
+        }
     }
 
     private void SaveSettings()

@@ -105,4 +105,29 @@ public class HouseAdTests
         Assert.False(none.IsLoaded());
         Assert.Equal("the game has no house ads to show", failure);
     }
+
+    [Fact]
+    public void AHandlerThatFailsIsLoggedAndTheGameGoesOnWithoutTheCard()
+    {
+        var provider = new HouseAdProvider(new[] { Card });
+        using var host = new HeadlessHost(ads: provider, rethrowScriptExceptions: false);
+        Probe probe = null!;
+        host.DefineScene("game", () => probe = new GameObject("probe").AddComponent<Probe>());
+        host.LoadScene("game");
+        InterstitialAd ad = provider.CreateInterstitial("unit");
+        ad.OnAdLoaded += (_, _) => throw new System.InvalidOperationException("loaded handler broke");
+        ad.OnAdClosed += (_, _) => throw new System.InvalidOperationException("closed handler broke");
+        ad.LoadAd(new AdRequest.Builder().Build());
+        host.StepSeconds(1f);
+        Assert.True(ad.IsLoaded());
+        ad.Show();
+        host.StepSeconds(HouseAdProvider.CloseAfterSeconds + 0.2f);
+        host.PressKey(KeyCode.Escape);
+        host.Step(3);
+        Assert.Null(AdPlatform.Covering);
+        int updates = probe.updates;
+        host.Step(2);
+        Assert.Equal(updates + 2, probe.updates);
+        Assert.Equal(2, host.Log.Entries.Count(e => e.Message.Contains("handler broke")));
+    }
 }
