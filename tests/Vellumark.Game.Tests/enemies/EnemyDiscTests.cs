@@ -118,6 +118,33 @@ public class EnemyDiscTests
     }
 
     [Fact]
+    public void ALoopMoverCarryingTheDiscSwitchesItsFlightOffAndGivesItBackWhenItStops()
+    {
+        EnemyDiscEngine disc = null!;
+        LoopMove mover = null!;
+        using HeadlessHost host = Scene(t =>
+        {
+            disc = Disc(Vector3.Zero, t).engine;
+            disc.direction = Vector3.up;
+            mover = new GameObject("track").AddComponent<LoopMove>();
+            mover.moveObject = disc.transform;
+            mover.posStart = new Vector3(-3f, 0f, 0f);
+            mover.posEnd = new Vector3(3f, 0f, 0f);
+            mover.degrePerSecond = 90f;
+        });
+        host.StepSeconds(1f);
+        Assert.False(disc.enabled);
+        // On the track, not flying off up its own heading.
+        Assert.Equal(0f, disc.transform.position.Y, 1);
+        Assert.InRange(disc.transform.position.X, -3.01f, 3.01f);
+        mover.enabled = false;
+        Assert.True(disc.enabled);
+        float y = disc.transform.position.Y;
+        host.StepSeconds(1f);
+        Assert.True(disc.transform.position.Y > y + 0.3f, "the disc did not fly again");
+    }
+
+    [Fact]
     public void ALaserBlowsUpADiscWithLivesLeftAtOnceAndItsBlastShowsThreeTenthsOfASecondLater()
     {
         EnemyDiscDie die = null!;
