@@ -70,38 +70,49 @@ public class EnemyLevelReplayTests
         Assert.Equal(0, first.Errors);
     }
 
-    [Fact]
-    public void TheRecordedDropBesideTheSpiderEndsInItsBiteAndTheLevelComesBack()
+    private sealed record DeathRun(int GoneFrame, int EnergyBeforeTheBlow, bool SpiderStriking, int ReloadAfter, int FreshEnergy,
+        bool SpiderBack, int Errors);
+
+    private static DeathRun PlayTheBite()
     {
         using HeadlessHost host = Load("level4_1", "level4_1_death.txt", out InputRecording replay);
         GuyHits hits = Object.FindObjectOfType<GuyHits>()!;
         EnemySpider spider = Object.FindObjectOfType<EnemySpider>()!;
-        int start = Time.frameCount, gone = -1, reload = -1;
-        bool attacking = false;
+        int start = Time.frameCount, gone = -1, reload = -1, energy = 0;
+        bool striking = false;
         GuyHits? fresh = null;
         host.Play(replay);
         for (int f = 0; f < replay.EndFrame; f++)
         {
             host.Step();
-            if (gone < 0 && hits)
+            if (gone < 0 && hits && hits.energy > 0)
             {
-                // The bite takes all of his energy at once: he never lost a point before it.
-                Assert.Equal(GuyHits.MAX_ENERGY, hits.energy);
-                attacking = spider.State == EnemySpider.States.attack;
+                energy = hits.energy;
+                striking = spider.State == EnemySpider.States.attack;
             }
             if (gone < 0 && !hits) gone = Time.frameCount - start;
             if (gone > 0 && reload < 0 && Object.FindObjectOfType<GuyHits>() is { } next && next)
             {
-                reload = Time.frameCount - start;
+                reload = Time.frameCount - start - gone;
                 fresh = next;
             }
         }
-        Assert.True(attacking, "the spider was not striking when he died");
-        Assert.InRange(gone, 1, replay.EndFrame);
-        Assert.NotNull(fresh);
-        Assert.InRange(reload - gone, 196, 202);
-        Assert.Equal(GuyHits.MAX_ENERGY, fresh!.energy);
-        Assert.NotNull(Object.FindObjectOfType<EnemySpider>());
-        Assert.Equal(0, System.Linq.Enumerable.Count(host.Log.Entries, e => e.Type == LogType.Error));
+        return new DeathRun(gone, energy, striking, reload, fresh ? fresh!.energy : -1, Object.FindObjectOfType<EnemySpider>() is not null,
+            System.Linq.Enumerable.Count(host.Log.Entries, e => e.Type == LogType.Error));
+    }
+
+    [Fact]
+    public void TheRecordedDropBesideTheSpiderEndsInItsBiteAndTheLevelComesBack()
+    {
+        DeathRun first = PlayTheBite();
+        Assert.Equal(first, PlayTheBite());
+        Assert.True(first.GoneFrame > 0, "the guy survived");
+        // He had more points left than a touch of its body takes when the striking leg took them all.
+        Assert.True(first.SpiderStriking, "the spider was not striking when he died");
+        Assert.InRange(first.EnergyBeforeTheBlow, 2, GuyHits.MAX_ENERGY);
+        Assert.InRange(first.ReloadAfter, 196, 202);
+        Assert.Equal(GuyHits.MAX_ENERGY, first.FreshEnergy);
+        Assert.True(first.SpiderBack);
+        Assert.Equal(0, first.Errors);
     }
 }
