@@ -8,6 +8,9 @@ public class Exiter : MonoBehaviour
 
     private readonly GuyPresence m_guy = new();
 
+    /// <summary>Whether the guy's body is in the exit now: the guy leaves the level by this, so he and the exit agree on when he arrived.</summary>
+    public bool GuyInside => m_guy.IsInside;
+
     protected override void Start()
     {
         GuyConfigGUI? config = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
