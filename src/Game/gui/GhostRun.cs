@@ -62,7 +62,8 @@ public class GhostRun : MonoBehaviour
     {
         if (!m_timer) return;
         float now = m_timer!.CurrentTime;
-        if (!m_timer.IsStopped && m_guy && now >= m_nextSample)
+        // The path starts with the clock: before it runs the guy may already be moving.
+        if (!m_timer.IsStopped && m_guy && now > 0f && now >= m_nextSample)
         {
             m_recording!.Add(now, Flat(m_guy!.position));
             m_nextSample = now + sampleTime;
