@@ -1,5 +1,6 @@
 using System.IO;
 using Vellumark.Engine.Content;
+using Vellumark.Game;
 using Xunit;
 
 namespace Vellumark.Game.Tests.Levels;
@@ -101,6 +102,18 @@ public sealed class Level1ProgressTests : System.IDisposable
         Assert.Equal(0, PlayerPrefs.GetInt("a_class_level:1-1"));
         Press(Panel.rButtonM, "menu");
         Assert.Equal(0, CountErrors());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRoomsEnergyHeartIsThereInHardModeOnly(bool hardMode)
+    {
+        Properties.modeHigh = hardMode;
+        Assert.True(m_host.LoadScene("level1_1"));
+        m_host.Step();
+        Assert.Equal(hardMode, Object.FindObjectOfType<EnergyUp>() is { } up && up.gameObject.activeInHierarchy);
+        Assert.NotNull(GameObject.FindWithTag(Tags.obj_plus));
     }
 
     private string GhostFile => Path.Combine(m_data, GhostPath.FOLDER, "level1_1" + GhostPath.EXTENSION);
