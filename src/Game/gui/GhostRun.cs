@@ -29,9 +29,6 @@ public class GhostRun : MonoBehaviour
         set => PlayerPrefs.SetInt(PREF_GHOSTS, value ? 1 : 0);
     }
 
-    /// <summary>The stored best path this attempt runs against, or null.</summary>
-    public GhostPath? Best => m_best;
-
     protected override void Start()
     {
         string level = SceneManager.GetActiveScene().name;

@@ -63,7 +63,7 @@ public sealed class PanelLevel : IDisposable
     /// <param name="xml">The level's camera text; null leaves the controller without one.</param>
     public PanelLevel(string? xml = StandardXml, bool pause = true, bool fade = true, bool zoomButton = true,
         int screenWidth = 1280, int screenHeight = 720, string nextLevel = "level1_2", bool progress = false,
-        string aClass = "0:01:00", ISettingsStore? settings = null)
+        string aClass = "0:01:00")
     {
         m_xml = xml;
         m_progress = progress;
@@ -71,7 +71,7 @@ public sealed class PanelLevel : IDisposable
         m_pause = pause;
         m_fade = fade;
         m_zoomButton = zoomButton;
-        Host = new HeadlessHost(screenWidth: screenWidth, screenHeight: screenHeight, settings: settings);
+        Host = new HeadlessHost(screenWidth: screenWidth, screenHeight: screenHeight);
         PlayerPrefs.SetFloat(SoundCheck.PROF_SOUND_VOLUME, EffectVolume);
         Host.DefineScene("level1_1", () => Build(nextLevel));
         Host.DefineScene("level1_2", () => Build(nextLevel));
