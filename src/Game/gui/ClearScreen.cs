@@ -83,11 +83,10 @@ public class ClearScreen : GuiRoot
     /// <summary>Shows the panel; received as "Show" from the guy's stand-in at the exit.</summary>
     public void Show()
     {
-        // The records are written before the panel shows, so they are read once here.
-        if (enabled) return;
         enabled = true;
         GetComponent<Animation>()?.Play();
         string scene = SceneManager.GetActiveScene().name;
+        // The records are written before the panel shows, so they are read here and not in every drawing.
         isAClassLevel = GuyConfigGUI.LodaAClassLevel(scene);
         ReadTimes(scene);
         handleClearAction?.Invoke(true);

@@ -79,6 +79,7 @@ public sealed class Level1ProgressTests : System.IDisposable
         Assert.Equal(1, PlayerPrefs.GetInt("b_level1_2"));
         Assert.Equal(2, PlayerPrefs.GetInt("b_level1_1"));
         // The bonus star lies off the recorded line: still there, so not recorded.
+        Assert.NotNull(GameObject.FindWithTag(Tags.obj_plus));
         Assert.Equal(0, PlayerPrefs.GetInt("zone1_obj_plus_0", 0));
 
         Press(Panel.rButtonR, "level1_1");
@@ -114,6 +115,23 @@ public sealed class Level1ProgressTests : System.IDisposable
         m_host.Step();
         Assert.Equal(hardMode, Object.FindObjectOfType<EnergyUp>() is { } up && up.gameObject.activeInHierarchy);
         Assert.NotNull(GameObject.FindWithTag(Tags.obj_plus));
+    }
+
+    [Fact]
+    public void TheBonusStarIsOffTheRecordedLineAFartherFirstBeamTakesItAndOnceRecordedItIsGone()
+    {
+        Assert.True(m_host.LoadScene("level1_1"));
+        // The recorded run's first throw twenty pixels farther right, then its cut of the start beam:
+        // a longer beam swings lower.
+        var farther = new InputRecording { EndFrame = 300 };
+        for (int i = 0; i < 9; i++) farther.Events.Add(i < 2 ? m_run.Events[i] with { Position = m_run.Events[i].Position + new Vector2(20f, 0f) } : m_run.Events[i]);
+        m_host.Play(farther);
+        Assert.True(m_host.StepUntil(() => !GameObject.FindWithTag(Tags.obj_plus), farther.EndFrame), "the star was not reached");
+
+        PlayerPrefs.SetInt("zone1_obj_plus_0", 1);
+        Assert.True(m_host.LoadScene("level1_1"));
+        m_host.Step();
+        Assert.Null(GameObject.FindWithTag(Tags.obj_plus));
     }
 
     private string GhostFile => Path.Combine(m_data, GhostPath.FOLDER, "level1_1" + GhostPath.EXTENSION);
