@@ -8,6 +8,8 @@ public class ClearScreen : GuiRoot
     public delegate void DelClearAction(bool active);
 
     private const int DEPTH = 21;
+    // The panel is laid out for a 16:9 screen, 450 reference units tall.
+    private const float LAYOUT_HEIGHT = 450f;
     private const string MENU_SCENE = "menu";
     // The skin's styles for the panel's words; a skin without them draws them as labels.
     private const string TITLE_STYLE = "title";
@@ -105,7 +107,7 @@ public class ClearScreen : GuiRoot
         Color c = GUI.color;
         if (skin) GUI.skin = skin!;
         GUI.depth = DEPTH;
-        GUI.matrix = PanelSpace.Matrix;
+        GUI.matrix = PanelSpace.Fitted(LAYOUT_HEIGHT);
         Picture(c, dBg, rBg, igBg);
         Picture(c, d1, rI1, ig1);
         Picture(c, d2, rI2, ig2);

@@ -58,6 +58,25 @@ public class ClearScreenTests
         Assert.Equal(new[] { "0:10:00" }, PanelLevel.Texts(level).ToArray());
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 600)]
+    [InlineData(1024, 768)]
+    public void ThePanelFitsOnTheScreenOfAnyWindowShape(int width, int height)
+    {
+        using var level = new PanelLevel(progress: true, zoomButton: false, screenWidth: width, screenHeight: height);
+        Finish(level, 5f);
+        var drawn = level.Host.Renderer.DrawsOf(RecordingRenderBackend.DrawKind.GuiImage);
+        drawn.AddRange(level.Host.Renderer.DrawsOf(RecordingRenderBackend.DrawKind.GuiText));
+        Assert.NotEmpty(drawn);
+        foreach (RecordingRenderBackend.Draw d in drawn)
+        {
+            Rect r = d.ScreenRect;
+            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= width + 0.5f && r.yMax <= height + 0.5f,
+                $"{d.Texture?.name ?? d.Text} is drawn at {r}, outside the {width} x {height} window");
+        }
+    }
+
     private static string[] Shown(PanelLevel level) => PanelLevel.Texts(level).ToArray();
 
     public static TheoryData<string, string> Buttons => new()
