@@ -50,6 +50,8 @@ public class FingerController : MonoBehaviour
         guy = GameObject.FindWithTag(Tags.guy)?.GetComponent<Guy>();
         PauseGUI? pause = GameObject.FindWithTag(Tags.pause)?.GetComponent<PauseGUI>();
         if (pause) pause!.handlePauseAction += HandeFadeEvent;
+        ClearScreen? clear = GameObject.FindWithTag(Tags.clear)?.GetComponent<ClearScreen>();
+        if (clear) clear!.handleClearAction += HandeFadeEvent;
         state = new States(StIdle);
         planeCanvas = new Plane(Vector3.forward, Vector3.Zero);
     }

@@ -96,10 +96,42 @@ public class GuyHits : MonoBehaviour
         ShowEffect(sparks, c);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    // Every collider of his body reports here, the jump joystick too, which is not him: he is in a
+    // trigger when his capsule is. An exit counts his body itself; he leaves when it says he is in,
+    // so the level's records and his leaving come from the same arrival.
+    protected override void OnTriggerEnter(Collider other) => MeetTrigger(other);
+
+    protected override void OnTriggerStay(Collider other) => MeetTrigger(other);
+
+    private void MeetTrigger(Collider other)
     {
-        if (other.CompareTag(Tags.finish_level)) LeaveThroughExit();
-        else if (other.CompareTag(Tags.ray_kill)) TakeEnery(energy);
+        if (m_gone) return;
+        if (other.CompareTag(Tags.finish_level))
+        {
+            Exiter? exit = other.GetComponent<Exiter>();
+            if (exit ? exit!.GuyInside : CapsuleTouches(other)) LeaveThroughExit();
+        }
+        else if (other.CompareTag(Tags.ray_kill) && CapsuleTouches(other)) TakeEnery(energy);
+    }
+
+    private bool CapsuleTouches(Collider trigger)
+    {
+        if (!m_capsule) return true;
+        Transform me = transform;
+        float reach = Mathf.Max(0f, m_capsule!.height / 2f - m_capsule.radius);
+        Vector3 centre = me.TransformPoint(m_capsule.center);
+        Vector3 axis = m_capsule.direction switch { 0 => me.right, 2 => me.forward, _ => me.up };
+        Vector3 up = axis * reach;
+        return Overlaps(centre + up, trigger) || Overlaps(centre - up, trigger);
+    }
+
+    private bool Overlaps(Vector3 at, Collider trigger)
+    {
+        int n = Physics.OverlapSphereNonAlloc(at, m_capsule!.radius, m_nearby);
+        bool found = false;
+        for (int i = 0; i < n && !found; i++) found = m_nearby[i] == trigger;
+        System.Array.Clear(m_nearby, 0, n);
+        return found;
     }
 
     private void LeaveThroughExit()

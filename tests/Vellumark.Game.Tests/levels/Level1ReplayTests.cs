@@ -6,7 +6,7 @@ namespace Vellumark.Game.Tests.Levels;
 
 public class Level1ReplayTests
 {
-    /// <summary>Counts the "Show" the level-cleared panel would get; the level carries no panel yet.</summary>
+    /// <summary>Counts the "Show" the level-cleared panel gets, beside the panel itself.</summary>
     private sealed class ClearPanelProbe : MonoBehaviour
     {
         public int shownAtFrame = -1;
