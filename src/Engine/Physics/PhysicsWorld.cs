@@ -20,6 +20,13 @@ public sealed class PhysicsWorld : EngineSubsystem
     /// <summary>The smallest size of a shape along any axis, so a flattened collider still has a volume.</summary>
     internal const float MinExtent = 1e-3f;
 
+    /// <summary>
+    /// The largest size, offset or position along any axis the engine accepts for what physics places: Jitter2
+    /// refuses a shape whose bounds are too large for its tree (a box 1e8 wide), and far before that a float no
+    /// longer resolves a centimetre.
+    /// </summary>
+    internal const float MaxLength = 100_000f;
+
     private readonly World m_world = new();
     private readonly List<Rigidbody> m_bodies = new();
     private readonly List<Collider> m_statics = new();

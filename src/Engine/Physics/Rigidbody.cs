@@ -53,7 +53,7 @@ public sealed class Rigidbody : Component
         get => m_mass;
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), $"rigid body '{name}': mass must be a positive number, not {value}");
+            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), $"{Describe("rigid body")}: mass must be a positive number, not {value}");
             m_mass = value;
             m_massDirty = true;
         }
@@ -405,7 +405,7 @@ public sealed class Rigidbody : Component
         }
         // A body that keeps failing step after step is reported once, not fifty times a second.
         if (!m_restoredLastStep)
-            Debug.LogError($"Physics: '{PathOf(transform)}' left the step with a position, rotation or speed that is not a number; put back where it last was, at rest.");
+            Debug.LogError($"Physics: '{transform.GetPath()}' left the step with a position, rotation or speed that is not a number; put back where it last was, at rest.");
         m_restoredLastStep = true;
         body.Position = m_lastFinitePosition;
         body.Orientation = m_lastFiniteRotation;
@@ -420,8 +420,6 @@ public sealed class Rigidbody : Component
     private static bool IsFinite(JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static bool IsFinite(JQuaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
-
-    private static string PathOf(Transform t) => t.parent is null ? t.name : PathOf(t.parent) + "/" + t.name;
 
     /// <summary>Jitter2 damping multiplies by (1 − factor) per step; this factor gives 1 / (1 + dt × drag).</summary>
     private static float DampingFactor(float drag, float dt) => dt * drag / (1f + dt * drag);
