@@ -37,6 +37,13 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>
+    /// True when this collider and <paramref name="other"/> touched, or overlapped with a trigger among them, in
+    /// the last physics step. A script on a body's object gets the hooks of all the body's colliders; this tells
+    /// which of them met the other.
+    /// </summary>
+    public bool IsTouching(Collider other) => other is not null && (PhysicsWorld.Current?.Touching(this, other) ?? false);
+
     /// <summary>The centre of the shape in the collider's own space.</summary>
     internal abstract Vector3 LocalCenter { get; }
 

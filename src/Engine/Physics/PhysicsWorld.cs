@@ -72,6 +72,14 @@ public sealed class PhysicsWorld : EngineSubsystem
 
     private static bool IsStill(JBody body) => body.MotionType == MotionType.Static || !body.IsActive;
 
+    /// <summary>Whether the two colliders touched (or overlapped, with a trigger among them) in the last step.</summary>
+    internal bool Touching(Collider a, Collider b)
+    {
+        if (a.m_shape is null || b.m_shape is null) return false;
+        var key = new PairKey(a, a.m_shape.ShapeId, b, b.m_shape.ShapeId);
+        return m_triggers.Contains(key) || m_collisions.Contains(key);
+    }
+
     internal void AddBody(Rigidbody rb)
     {
         rb.CreateBody(m_world);

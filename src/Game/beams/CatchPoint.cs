@@ -248,7 +248,7 @@ public class CatchPoint : MonoBehaviour
 
     private void SendToGuy()
     {
-        GameObject? guy = GameObject.FindWithTag(Tags.guy);
+        GameObject? guy = GuyContact.FindBody();
         if (guy) guy!.SendMessage("RemoveCathPoint", this, SendMessageOptions.RequireReceiver);
     }
 

@@ -24,7 +24,8 @@ public class GuyHits : MonoBehaviour
     public GameObject? hitSaw;
     public float sawColli;
 
-    private readonly Collider[] m_nearby = new Collider[16];
+    private Collider[] m_nearby = new Collider[16];
+    private Collider[]? m_solids;
     private Guy? m_guy;
     private Rigidbody? m_body;
     private CapsuleCollider? m_capsule;
@@ -98,8 +99,25 @@ public class GuyHits : MonoBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // This hook hears every collider of his body; his "jump joy" sphere is there for the pointer and must not
+        // reach a kill ray or the exit before his solid body does.
+        if (!BodyTouches(other)) return;
         if (other.CompareTag(Tags.finish_level)) LeaveThroughExit();
         else if (other.CompareTag(Tags.ray_kill)) TakeEnery(energy);
+    }
+
+    private bool BodyTouches(Collider other)
+    {
+        if (m_solids is null)
+        {
+            var solids = new System.Collections.Generic.List<Collider>();
+            foreach (Collider c in GetComponentsInChildren<Collider>(true))
+                if (GuyContact.BodyOf(c) == gameObject) solids.Add(c);
+            m_solids = solids.ToArray();
+        }
+        foreach (Collider solid in m_solids)
+            if (solid && solid.IsTouching(other)) return true;
+        return false;
     }
 
     private void LeaveThroughExit()
@@ -121,7 +139,14 @@ public class GuyHits : MonoBehaviour
 
     private void CheckSaw()
     {
-        int n = Physics.OverlapSphereNonAlloc(transform.position, m_capsule!.radius * SAW_REACH_SCALE, m_nearby);
+        float reach = m_capsule!.radius * SAW_REACH_SCALE;
+        int n = Physics.OverlapSphereNonAlloc(transform.position, reach, m_nearby);
+        // Every overlapping collider counts: a full buffer may have left a saw out, so it grows and asks again.
+        while (n == m_nearby.Length)
+        {
+            m_nearby = new Collider[m_nearby.Length * 2];
+            n = Physics.OverlapSphereNonAlloc(transform.position, reach, m_nearby);
+        }
         bool found = false;
         for (int i = 0; i < n && !found; i++) found = m_nearby[i].CompareTag(Tags.saw);
         System.Array.Clear(m_nearby, 0, n);

@@ -116,6 +116,36 @@ public class GuyHitsTests
         Assert.False(h.GuyAlive);
     }
 
+    /// <summary>
+    /// A kill ray (or the exit) closing in on the guy from the side: it takes him when its face reaches his
+    /// capsule (radius 0.45), not when it reaches the wider "jump joy" sphere the pointer presses (0.8).
+    /// </summary>
+    [Theory]
+    [InlineData("ray_kill")]
+    [InlineData("finish_level")]
+    public void AKillRayOrTheExitTakesTheGuyWhenHisCapsuleTouchesItNotHisJumpJoystick(string tag)
+    {
+        GameObject ray = null!;
+        using var h = new HazardRoom((_, r) =>
+        {
+            ray = GuyRoom.Wall("closing in", new Vector3(2.5f, 0f, 0f), new Vector3(1f, 4f, 2f), tag);
+            ray.GetComponent<BoxCollider>()!.isTrigger = true;
+        });
+        h.Body.useGravity = false;
+        h.Body.velocity = Vector3.Zero;
+        GameObject guy = h.Room.Guy.gameObject;
+        float faceDistance = float.NaN;
+        for (int frame = 0; frame < 600 && h.GuyAlive; frame++)
+        {
+            ray.transform.position += new Vector3(-0.005f, 0f, 0f);
+            faceDistance = ray.transform.position.X - 0.5f - guy.transform.position.X;
+            h.Step();
+        }
+        Assert.False(h.GuyAlive, $"the ray passed him by: {faceDistance}");
+        // A step moves the ray 0.6 cm at most; the capsule lies within 0.45 of his centre.
+        Assert.InRange(faceDistance, 0.44f, 0.46f);
+    }
+
     [Theory]
     [InlineData(2, 3, 4)]
     [InlineData(3, 1, 2)]
