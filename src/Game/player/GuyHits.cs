@@ -170,7 +170,7 @@ public class GuyHits : MonoBehaviour
             blast.SetActive(true);
             Destroy(blast, EFFECT_LIFETIME);
         }
-        var partsObject = new GameObject("parts " + GetInstanceID());
+        var partsObject = new GameObject("parts [instance]");
         partsObject.transform.position = me.position;
         partsObject.transform.rotation = me.rotation;
         GuyParts parts = partsObject.AddComponent<GuyParts>();

@@ -96,6 +96,27 @@ public class GuyHitsTests
         Assert.False(h.GuyAlive);
     }
 
+    [Fact]
+    public void ASawIsFoundAmongAnyNumberOfCollidersInReach()
+    {
+        // A hundred small triggers crowd his reach all round; the physics lists the saw, placed first, last of all.
+        using var h = new HazardRoom((_, r) =>
+        {
+            GuyRoom.Wall("saw", new Vector3(0.9f, 0f, 0f), new Vector3(0.6f, 0.6f, 1f), Tags.saw);
+            for (int i = 0; i < 100; i++)
+            {
+                float angle = i * 0.7f, distance = 0.1f + 0.5f * (i % 10) / 10f;
+                var at = new Vector3(distance * System.MathF.Cos(angle), distance * System.MathF.Sin(angle), 0f);
+                GameObject clutter = GuyRoom.Wall("clutter " + i, at, new Vector3(0.05f, 0.05f, 0.05f));
+                clutter.GetComponent<BoxCollider>()!.isTrigger = true;
+            }
+        });
+        h.Body.useGravity = false;
+        h.Body.velocity = Vector3.Zero;
+        h.Step(2);
+        Assert.Equal(2, h.Hits.energy);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
@@ -178,6 +199,10 @@ public class GuyHitsTests
         Assert.False(h.GuyAlive);
         Assert.Single(Object.FindObjectsOfType<GuyParts>());
         Assert.Equal(1, h.Pause.Count("LockPause"));
-        Assert.True(h.Shake.IsInvoking(nameof(CameraShake.StartShake)) || h.Shake.enabled);
+        // The shake starts a quarter second after the blast.
+        Assert.True(h.Shake.IsInvoking(nameof(CameraShake.StartShake)));
+        Assert.False(h.Shake.enabled);
+        h.Room.StepSeconds(CameraShake.OFFSET_TIME_SHAKE);
+        Assert.True(h.Shake.enabled);
     }
 }
