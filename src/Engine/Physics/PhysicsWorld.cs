@@ -296,7 +296,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         if (rb.transform.m_poseVersion != rb.m_syncedPoseVersion) rb.PullPoseFromTransform();
         JBody body = rb.m_body!;
         RigidBodyShape shape = BuildShape(c, body.Position, body.Orientation);
-        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (!TryAddShape(body, shape, c, MassInertiaUpdateMode.Preserve)) return;
         c.m_shape = shape;
         c.m_body = body;
         c.m_attachedRigidbody = rb;
@@ -314,12 +314,34 @@ public sealed class PhysicsWorld : EngineSubsystem
         body.Position = t.position;
         body.Orientation = t.rotation;
         RigidBodyShape shape = BuildShape(c, t.position, t.rotation);
-        body.AddShape(shape);
+        if (!TryAddShape(body, shape, c, MassInertiaUpdateMode.Update))
+        {
+            m_world.Remove(body);
+            return;
+        }
         c.m_shape = shape;
         c.m_body = body;
         c.m_builtPoseVersion = t.m_poseVersion;
         c.m_builtScale = Vector3.Abs(t.lossyScale);
         m_statics.Add(c);
+    }
+
+    /// <summary>
+    /// Jitter2 refuses a shape whose bounds are too large for its tree; a collider scaled that far by code (the
+    /// loader refuses such content) is left out of the world with one error, and the game goes on.
+    /// </summary>
+    private static bool TryAddShape(JBody body, RigidBodyShape shape, Collider c, MassInertiaUpdateMode mode)
+    {
+        try
+        {
+            body.AddShape(shape, mode);
+            return true;
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            Debug.LogError($"Physics: the collider of '{c.transform.GetPath()}' is too large to place and is left out: {e.Message.Split('(')[0].Trim()}");
+            return false;
+        }
     }
 
     private void RemoveStatic(Collider c)

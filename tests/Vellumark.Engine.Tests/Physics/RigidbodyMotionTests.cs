@@ -175,6 +175,25 @@ public class RigidbodyMotionTests
         Assert.Single(scene.Host.Log.Entries);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderScaledTooLargeByCodeIsLeftOutWithOneErrorAndTheGameGoesOn(bool onABody)
+    {
+        using var scene = new PhysicsScene();
+        Ground();
+        GameObject giant = Box("giant", new Vector3(0f, 5f, 0f), Vector3.One, mass: onABody ? 1f : null);
+        GameObject ball = Ball("ball", new Vector3(3f, 2f, 0f), 0.25f, mass: 1f);
+        scene.Steps(2);
+        giant.transform.localScale = new Vector3(1e9f, 1e9f, 1f);
+        if (onABody) giant.GetComponent<BoxCollider>()!.size = new Vector3(1f, 2f, 1f);
+        scene.Steps(60);
+        CaptureLogSink.Entry line = Assert.Single(scene.Host.Log.Entries);
+        Assert.Equal(LogType.Error, line.Type);
+        Assert.StartsWith("Physics: the collider of 'giant' is too large to place and is left out: ", line.Message);
+        Assert.Equal(0.25f, ball.transform.position.Y, 1);
+    }
+
     [Fact]
     public void ExplosionPushesHardestNearTheCentreAndNothingBeyondTheRadius()
     {
