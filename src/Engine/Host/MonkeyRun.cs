@@ -32,7 +32,7 @@ public sealed class MonkeyRun
     /// <summary>The objects alive now, templates and inactive ones included.</summary>
     public int LiveObjects => Runtime.Objects.Count;
 
-    /// <summary>The most objects alive at the end of any frame so far.</summary>
+    /// <summary>The most objects alive at the end of any frame the scene was running in so far.</summary>
     public int MaxLiveObjects { get; private set; }
 
     /// <summary>Times the scene was loaded again after the game had left it.</summary>
@@ -57,8 +57,11 @@ public sealed class MonkeyRun
         {
             if (m_host.Frame >= m_nextAction) Act();
             m_host.Step();
-            MaxLiveObjects = Math.Max(MaxLiveObjects, LiveObjects);
-            if (SceneManager.GetActiveScene().name == m_scene) continue;
+            if (SceneManager.GetActiveScene().name == m_scene)
+            {
+                MaxLiveObjects = Math.Max(MaxLiveObjects, LiveObjects);
+                continue;
+            }
             if (!m_host.LoadScene(m_scene)) return false;
             Reloads++;
         }
