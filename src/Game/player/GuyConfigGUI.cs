@@ -71,7 +71,7 @@ public class GuyConfigGUI : MonoBehaviour
 
     protected override void Start()
     {
-        m_guy = GameObject.FindWithTag(Tags.guy)?.GetComponent<Guy>();
+        m_guy = GuyContact.FindBody()?.GetComponent<Guy>();
         if (m_guy)
         {
             m_guy!.eventCutLine += RemoveTutorial;

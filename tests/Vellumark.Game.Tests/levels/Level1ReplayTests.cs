@@ -91,7 +91,7 @@ public class Level1ReplayTests
         Assert.InRange(first.ExiterStartDistance, 1f, 2.5f);
         Assert.True(first.ExiterDistanceAtShow < first.ExiterStartDistance / 2f, $"the stand-in is still {first.ExiterDistanceAtShow} from the exit");
         Assert.InRange(first.ExiterScaleAtShow, 0.4f, 0.8f);
-        Assert.True(first.ExiterGone, "the stand-in should have shrunk away");
+        Assert.True(first.ExiterGone, $"the stand-in should have shrunk away: {first}");
         Assert.Equal(0, first.ErrorCount);
     }
 
