@@ -16,13 +16,15 @@ public sealed class DeviceRoom : IDisposable
         Hazards = new HazardRoom((hr, r) =>
         {
             if (holdGuy) r.Body.isKinematic = true;
+            Templates = hr.Templates;
             build?.Invoke(this);
         }, configure: c => c.startBeamLeft = Vector3.Zero);
     }
 
     public GuyRoom Room => Hazards.Room;
     public HeadlessHost Host => Room.Host;
-    public Transform Templates => Hazards.Templates;
+    /// <summary>An inactive holder for the effect and projectile templates a device is given.</summary>
+    public Transform Templates { get; private set; } = null!;
     public bool GuyAlive => Hazards.GuyAlive;
 
     /// <summary>A switch on a block of the level at the point, with its "on" and "off" looks.</summary>
