@@ -6,25 +6,13 @@ namespace Vellumark.Game.Tests.Mechanisms;
 
 public class GunTests
 {
-    /// <summary>Follows a gun's projectiles: when each appeared and ended, and where each last flew.</summary>
-    private sealed class ShotLog
+    private static IEnumerable<Object> FlyingProjectiles()
     {
-        public readonly List<float> Fired = new();
-        public readonly List<float> Ended = new();
-        private readonly List<Bullet> m_live = new();
-
-        public void Watch(DeviceRoom room, int frames)
-        {
-            for (int i = 0; i < frames; i++)
-            {
-                room.Step();
-                foreach (Bullet b in Object.FindObjectsOfType<Bullet>())
-                    if (b.enabled && !m_live.Contains(b)) { m_live.Add(b); Fired.Add(Time.time); }
-                for (int k = m_live.Count - 1; k >= 0; k--)
-                    if (!m_live[k]) { m_live.RemoveAt(k); Ended.Add(Time.time); }
-            }
-        }
+        foreach (Bullet b in Object.FindObjectsOfType<Bullet>())
+            if (b.enabled) yield return b;
     }
+
+    private static Appearances Shots() => new(FlyingProjectiles);
 
     private static Bullet Flying()
     {
@@ -72,11 +60,11 @@ public class GunTests
     {
         using DeviceRoom room = WithAGun(out _, new Vector3(8f, 0f, 0f), 0f, Bullet.Type.bullet,
             walls: _ => GuyRoom.Wall("far wall", new Vector3(14f, 0f, 0f), new Vector3(1f, 10f, 2f)));
-        var log = new ShotLog();
-        log.Watch(room, 60 * 11);
-        Assert.Equal(3, log.Fired.Count);
-        Assert.InRange(log.Fired[0], 3.98f, 4.05f);
-        for (int i = 1; i < log.Fired.Count; i++) Assert.InRange(log.Fired[i] - log.Ended[i - 1], 1.98f, 2.05f);
+        Appearances log = Shots();
+        log.Watch(room, 11f);
+        Assert.Equal(3, log.Times.Count);
+        Assert.InRange(log.Times[0], 3.98f, 4.05f);
+        for (int i = 1; i < log.Times.Count; i++) Assert.InRange(log.Times[i] - log.Ended[i - 1], 1.98f, 2.05f);
         Assert.All(log.Ended, e => Assert.True(e > 0f));
     }
 
@@ -89,11 +77,11 @@ public class GunTests
     public void AProjectileMeetsAGuyInItsPathAtOnceAndOnlyABulletOrMissileCostsHimTwoPoints(Bullet.Type type, int cost)
     {
         using DeviceRoom room = WithAGun(out _, new Vector3(1.3f, 0f, 0f), 180f, type, speed: 4f);
-        var log = new ShotLog();
-        log.Watch(room, 60 * 5);
-        Assert.Single(log.Fired);
+        Appearances log = Shots();
+        log.Watch(room, 5f);
+        Assert.Single(log.Times);
         Assert.Single(log.Ended);
-        Assert.True(log.Ended[0] - log.Fired[0] < 0.35f, "the projectile took too long to meet the guy");
+        Assert.True(log.Ended[0] - log.Times[0] < 0.35f, "the projectile took too long to meet the guy");
         Assert.Equal(GuyHits.MAX_ENERGY - cost, room.Hazards.Hits.energy);
     }
 
@@ -101,9 +89,9 @@ public class GunTests
     public void AMissileFliesStraightForAFifthOfASecondThenTurnsTowardTheGuyAndKeepsOnAfterHeIsGone()
     {
         using DeviceRoom room = WithAGun(out _, new Vector3(-6f, 3f, 0f), 0f, Bullet.Type.missle, speed: 3f, solid: false);
-        var log = new ShotLog();
-        log.Watch(room, 60 * 4 + 2);
-        Assert.Single(log.Fired);
+        Appearances log = Shots();
+        log.Watch(room, 4f + 2f / 60f);
+        Assert.Single(log.Times);
         Bullet missile = Flying();
         room.StepSeconds(0.15f);
         Assert.True(Vector3.Dot(missile.Direction, Vector3.right) > 0.999f, $"turned early: {missile.Direction}");
@@ -125,16 +113,16 @@ public class GunTests
         // Fired down and to the right at 45°, onto a floor whose top is at y -3.
         using DeviceRoom room = WithAGun(out _, new Vector3(4f, 2f, 0f), -45f, Bullet.Type.bounce, speed: 6f,
             walls: _ => GuyRoom.Wall("floor", new Vector3(0f, -3.5f, 0f), new Vector3(60f, 1f, 2f)));
-        var log = new ShotLog();
-        log.Watch(room, 60 * 4 + 5);
+        Appearances log = Shots();
+        log.Watch(room, 4f + 5f / 60f);
         Bullet ball = Flying();
         Assert.True(room.StepUntil(() => ball.Direction.Y > 0f, 120), "the ball never bounced");
         Assert.Equal(0.7071f, ball.Direction.X, 2);
         Assert.Equal(0.7071f, ball.Direction.Y, 2);
         Assert.NotNull(HazardRoom.FindNamed("bounce spark(Clone)"));
-        log.Watch(room, 60 * 4);
+        log.Watch(room, 4f);
         Assert.Single(log.Ended);
-        Assert.InRange(log.Ended[0] - log.Fired[0], 4.95f, 5.05f);
+        Assert.InRange(log.Ended[0] - log.Times[0], 4.95f, 5.05f);
     }
 
     [Fact]
@@ -142,34 +130,43 @@ public class GunTests
     {
         using DeviceRoom room = WithAGun(out BulletGate gun, new Vector3(8f, 0f, 0f), 0f, Bullet.Type.bullet, speed: 2f,
             walls: _ => GuyRoom.Wall("far wall", new Vector3(14f, 0f, 0f), new Vector3(1f, 10f, 2f)));
-        var log = new ShotLog();
-        log.Watch(room, 60 * 4 + 10);
-        Assert.Single(log.Fired);
+        Appearances log = Shots();
+        log.Watch(room, 4f + 10f / 60f);
+        Assert.Single(log.Times);
         // Off while its projectile flies: the projectile's end reaches no one.
         gun.gameObject.SetActive(false);
-        log.Watch(room, 60 * 5);
+        log.Watch(room, 5f);
         Assert.Single(log.Ended);
         gun.gameObject.SetActive(true);
         float on = Time.time;
-        log.Watch(room, 60 * 5);
-        Assert.Equal(2, log.Fired.Count);
-        Assert.InRange(log.Fired[1] - on, 3.98f, 4.05f);
+        log.Watch(room, 5f);
+        Assert.Equal(2, log.Times.Count);
+        Assert.InRange(log.Times[1] - on, 3.98f, 4.05f);
+    }
+
+    /// <summary>A launcher pointing up, just below the guy, who falls into it.</summary>
+    private static DeviceRoom UnderALauncher(out Shooter launcher)
+    {
+        Shooter made = null!;
+        var room = new DeviceRoom(r =>
+        {
+            var go = new GameObject("launcher");
+            go.transform.position = new Vector3(0f, -2f, 0f);
+            SphereCollider volume = go.AddComponent<SphereCollider>();
+            volume.radius = 1.5f;
+            volume.isTrigger = true;
+            made = go.AddComponent<Shooter>();
+            made.particle = HazardRoom.Template("launch puff", r.Templates);
+        }, holdGuy: false);
+        launcher = made;
+        return room;
     }
 
     [Fact]
     public void ALauncherHoldsTheGuyTwoSecondsThenShootsHimAlongItsUpAxisAndIgnoresWhatComesMeanwhile()
     {
-        Shooter launcher = null!;
         Rigidbody crate = null!;
-        using var room = new DeviceRoom(r =>
-        {
-            var go = new GameObject("launcher");
-            go.transform.position = new Vector3(0f, -2f, 0f);
-            go.AddComponent<SphereCollider>().isTrigger = true;
-            go.GetComponent<SphereCollider>()!.radius = 1.5f;
-            launcher = go.AddComponent<Shooter>();
-            launcher.particle = HazardRoom.Template("launch puff", r.Templates);
-        }, holdGuy: false);
+        using DeviceRoom room = UnderALauncher(out Shooter launcher);
         Assert.True(room.StepUntil(() => launcher.Held is not null, 60), "the launcher never caught the guy");
         float caught = Time.time;
         Assert.Same(room.Room.Body, launcher.Held);
@@ -191,15 +188,7 @@ public class GunTests
     [Fact]
     public void ALauncherLetsGoOfABodyThatWasDestroyed()
     {
-        Shooter launcher = null!;
-        using var room = new DeviceRoom(_ =>
-        {
-            var go = new GameObject("launcher");
-            go.transform.position = new Vector3(0f, -2f, 0f);
-            go.AddComponent<SphereCollider>().radius = 1.5f;
-            go.GetComponent<SphereCollider>()!.isTrigger = true;
-            launcher = go.AddComponent<Shooter>();
-        }, holdGuy: false);
+        using DeviceRoom room = UnderALauncher(out Shooter launcher);
         Assert.True(room.StepUntil(() => launcher.Held is not null, 60));
         Object.Destroy(room.Room.Guy.gameObject);
         room.Step(3);
