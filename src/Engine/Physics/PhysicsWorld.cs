@@ -116,6 +116,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         m_world.Gravity = Physics.gravity;
         m_triggers.BeginStep();
         m_world.Step(fixedDeltaTime, false);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].HoldFrozenPosition();
         WriteBackPoses();
         FindKinematicTriggerOverlaps();
         m_triggers.KeepResting();

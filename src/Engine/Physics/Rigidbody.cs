@@ -31,6 +31,8 @@ public sealed class Rigidbody : Component
     internal int m_syncedPoseVersion;
     /// <summary>Velocity at the start of the current step, for the relative velocity of contacts.</summary>
     internal Vector3 m_stepStartVelocity;
+    /// <summary>Where the body was when the current step began, for the axes it may not move along.</summary>
+    private Vector3 m_stepStartPosition;
     private float m_dampedStep;
     private Vector3 m_force;
     private Vector3 m_torque;
@@ -367,12 +369,37 @@ public sealed class Rigidbody : Component
         else if (m_isKinematic) body.AngularVelocity = JVector.Zero;
         m_wakePending = false;
         m_stepStartVelocity = body.Velocity;
+        m_stepStartPosition = body.Position;
+    }
+
+    /// <summary>
+    /// After the step: puts the body back on its frozen position axes and takes their speed away. Written
+    /// into the body's data, so its contacts and their warm start are kept.
+    /// </summary>
+    internal void HoldFrozenPosition()
+    {
+        if ((m_constraints & RigidbodyConstraints.FreezePosition) == 0 || !m_body!.IsActive) return;
+        ref RigidBodyData data = ref m_body.Data;
+        Vector3 p = data.Position;
+        data.Position = new Vector3(
+            (m_constraints & RigidbodyConstraints.FreezePositionX) != 0 ? m_stepStartPosition.X : p.X,
+            (m_constraints & RigidbodyConstraints.FreezePositionY) != 0 ? m_stepStartPosition.Y : p.Y,
+            (m_constraints & RigidbodyConstraints.FreezePositionZ) != 0 ? m_stepStartPosition.Z : p.Z);
+        data.Velocity = FreezeLinear(data.Velocity);
     }
 
     /// <summary>Jitter2 damping multiplies by (1 − factor) per step; this factor gives 1 / (1 + dt × drag).</summary>
     private static float DampingFactor(float drag, float dt) => dt * drag / (1f + dt * drag);
 
-    private static MotionAxes AllowedMotion(RigidbodyConstraints c) => (MotionAxes)(~((int)c >> 1) & (int)MotionAxes.All);
+    /// <summary>
+    /// Only the rotation locks go to Jitter2. A direction along which a body may neither move nor turn gives a
+    /// contact row an effective mass of 1/0: a body locked to the plane z = 0 and turning about z alone has such
+    /// a direction (z itself), and a friction row along it makes NaN as soon as a contact normal is exactly
+    /// (0, 1, 0). With every translation open to the solver no row can be empty; <see cref="HoldFrozenPosition"/>
+    /// keeps the frozen position axes instead.
+    /// </summary>
+    private static MotionAxes AllowedMotion(RigidbodyConstraints c) =>
+        MotionAxes.Linear | (MotionAxes)(~((int)c >> 1) & (int)MotionAxes.Angular);
 
     private bool CanBePushed() => !m_isKinematic;
 

@@ -93,6 +93,39 @@ public class RigidbodyMotionTests
         Assert.Equal(0f, q.Y, 4);
     }
 
+    /// <summary>
+    /// A capsule locked to the plane that lands flat on a box meets a contact normal of exactly (0, 1, 0);
+    /// these drops once turned its velocity into NaN a few steps after landing.
+    /// </summary>
+    [Theory]
+    [InlineData(-15f, 0f)]
+    [InlineData(-14.852f, -0.3f)]
+    [InlineData(-14.556f, -0.6f)]
+    public void APlaneLockedCapsuleLandingFlatOnABoxComesToRestOnIt(float x, float sideSpeed)
+    {
+        using var scene = new PhysicsScene();
+        Box("shelf", new Vector3(-17f, -3f, 0f), new Vector3(5f, 0.8f, 1.2f));
+        var guy = new GameObject("guy");
+        guy.transform.position = new Vector3(x, 0f, 0f);
+        Rigidbody rb = guy.AddComponent<Rigidbody>();
+        rb.mass = 10f;
+        rb.drag = 0.05f;
+        rb.angularDrag = 4f;
+        rb.constraints = (RigidbodyConstraints)56;
+        CapsuleCollider capsule = guy.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.45f;
+        capsule.height = 1.4f;
+        rb.velocity = new Vector3(sideSpeed, 0f, 0f);
+        Assert.True(scene.Host.StepUntil(rb.IsSleeping, 400), $"never came to rest: {guy.transform.position}, {rb.velocity}");
+        Vector3 p = guy.transform.position;
+        Quaternion q = guy.transform.rotation;
+        // On the shelf's top at y = -2.6, standing (centre 0.7 above it) or tipped over (0.45).
+        Assert.InRange(p.Y, -2.6f + 0.45f - 0.02f, -2.6f + 0.7f + 0.02f);
+        Assert.Equal(0f, p.Z);
+        Assert.Equal(0f, q.X);
+        Assert.Equal(0f, q.Y);
+    }
+
     [Fact]
     public void ExplosionPushesHardestNearTheCentreAndNothingBeyondTheRadius()
     {

@@ -61,6 +61,21 @@ public class ShippedLevelTests
     }
 
     [Fact]
+    public void LettingGoOfTheStartBeamAtOnceDropsTheGuyOntoTheShelfWhereHeStands()
+    {
+        using HeadlessHost host = Load("level1_1");
+        host.Play(InputRecording.Parse("size 1280 720\n8 key Space\n10 keyup Space\nend 400\n", "drop"));
+        Rigidbody guy = GameObject.FindWithTag(Tags.guy)!.GetComponent<Rigidbody>()!;
+        host.Step(400);
+        // The start shelf's top is at y -2.6; the guy stands on it, centre 0.7 above.
+        Vector3 at = guy.transform.position;
+        Assert.Equal(-15f, at.X, 0.1f);
+        Assert.Equal(-2.6f + 0.7f, at.Y, 0.05f);
+        Assert.Equal(0f, at.Z);
+        Assert.Empty(host.Log.Entries);
+    }
+
+    [Fact]
     public void TheLongHallsCameraStepsBackFourTimesAtMostAndFollowsOnlyAsFarAsTheStepAllows()
     {
         using HeadlessHost host = Load("level1_2");
