@@ -23,9 +23,10 @@ public class ShippedContentTests
         var loaded = new List<string>();
         foreach (string name in source.BuildList.Names)
         {
-            // Levels and the sandbox's playable corner are built of the game's components, which this
-            // assembly does not see: the game's tests load them.
-            if (!scenes.TryGet(name, out _) || name == "sandbox" || name.StartsWith("level", System.StringComparison.Ordinal)) continue;
+            // Levels, the device rooms and the sandbox's playable corner are built of the game's components,
+            // which this assembly does not see: the game's tests load them.
+            if (!scenes.TryGet(name, out _) || name == "sandbox" || name.StartsWith("level", System.StringComparison.Ordinal)
+                || name.StartsWith("devices_", System.StringComparison.Ordinal)) continue;
             ContentFixture.Load(host, name);
             host.Step();
             loaded.Add(name);
