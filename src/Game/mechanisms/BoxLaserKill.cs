@@ -12,9 +12,6 @@ public class BoxLaserKill : MonoBehaviour
 
     private float m_currentKillTime;
 
-    /// <summary>The seconds of steady beam the box can still take.</summary>
-    public float KillTimeLeft => m_currentKillTime;
-
     protected override void Start() => m_currentKillTime = timeToKill;
 
     public void takeAllEnery()

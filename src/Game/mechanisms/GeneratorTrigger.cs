@@ -12,15 +12,13 @@ public class GeneratorTrigger : MonoBehaviour
     public bool isSwitcher;
     public Generator.ActiveObject[] actives = Array.Empty<Generator.ActiveObject>();
 
-    private GameObject? showOn;
-    private GameObject? showOff;
-    private bool somethingInside;
-    // The objects reported in the plate since the last frame; a list reused every step, so pressing allocates nothing.
-    private readonly List<GameObject> insideObjects = new();
-    private float insideTimerCount;
-
+    public GameObject? showOn;
+    public GameObject? showOff;
     /// <summary>Whether the plate is pressed now.</summary>
-    public bool IsOn => somethingInside;
+    public bool somethingInside;
+    /// <summary>The objects reported in the plate since the last frame; a list reused every step, so pressing allocates nothing.</summary>
+    public List<GameObject> insideObjects = new();
+    public float insideTimerCount;
 
     protected override void Start()
     {

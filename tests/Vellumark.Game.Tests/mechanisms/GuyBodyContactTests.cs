@@ -35,7 +35,7 @@ public class GuyBodyContactTests
             default:
                 DeviceRoom.Looks(go.transform);
                 GeneratorTrigger plate = go.AddComponent<GeneratorTrigger>();
-                return () => plate.IsOn;
+                return () => plate.somethingInside;
         }
     }
 

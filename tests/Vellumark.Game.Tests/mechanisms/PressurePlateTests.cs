@@ -33,15 +33,15 @@ public class PressurePlateTests
     public void TheGuyStandingOnAPlateSwitchesItAndAPlateThatSwitchesBackLetsGoAFifthOfASecondAfterHeLeft(bool isSwitcher)
     {
         using DeviceRoom room = OverAPlate(out GeneratorTrigger plate, out GameObject door, isSwitcher);
-        Assert.True(room.StepUntil(() => plate.IsOn, 120), "the guy never pressed the plate");
+        Assert.True(room.StepUntil(() => plate.somethingInside, 120), "the guy never pressed the plate");
         Assert.True(door.activeSelf);
         Assert.True(DeviceRoom.ShowsOn(plate));
         room.StepSeconds(1f);
-        Assert.True(plate.IsOn);
+        Assert.True(plate.somethingInside);
 
         room.Room.Body.position = new Vector3(8f, -1f, 0f);
         float left = Time.time;
-        bool released = room.StepUntil(() => !plate.IsOn, 60);
+        bool released = room.StepUntil(() => !plate.somethingInside, 60);
         Assert.Equal(isSwitcher, released);
         Assert.Equal(!isSwitcher, door.activeSelf);
         if (isSwitcher) Assert.InRange(Time.time - left, 0.19f, 0.26f);
@@ -59,7 +59,7 @@ public class PressurePlateTests
         Assert.True(room.StepUntil(crate.IsSleeping, 600), "the crate never fell asleep");
         room.StepSeconds(2f);
         Assert.True(crate.IsSleeping());
-        Assert.True(plate.IsOn);
+        Assert.True(plate.somethingInside);
         Assert.True(door.activeSelf);
     }
 }
