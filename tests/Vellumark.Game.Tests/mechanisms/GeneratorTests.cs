@@ -170,6 +170,37 @@ public class GeneratorTests
         Assert.True(door.activeSelf);
     }
 
+    // An animation or a sound target plays while its switch is on (isOFF true) or while it is off.
+    [Theory]
+    [InlineData(Generator.ActionType.animation, true)]
+    [InlineData(Generator.ActionType.animation, false)]
+    [InlineData(Generator.ActionType.audio, true)]
+    [InlineData(Generator.ActionType.audio, false)]
+    public void AnimationAndSoundTargetsPlayWhileTheirSwitchSaysSo(Generator.ActionType action, bool isOFF)
+    {
+        GameObject machine = null!;
+        using var room = new DeviceRoom(_ =>
+        {
+            machine = new GameObject("machine");
+            Animation animation = machine.AddComponent<Animation>();
+            animation.playAutomatically = false;
+            animation.clip = new AnimationClip("run", 10f, WrapMode.Loop);
+            machine.AddComponent<AudioSource>().clip = AudioClip.Create("hum", new short[44100], 1, 44100);
+            Generator made = DeviceRoom.Switch<Generator>(SwitchAt, new Generator.ActiveObject(machine, action) { isOFF = isOFF });
+            made.switcher = true;
+        });
+        room.Step();
+        bool Playing() => action == Generator.ActionType.animation
+            ? machine.GetComponent<Animation>()!.isPlaying
+            : machine.GetComponent<AudioSource>()!.isPlaying;
+        Throw(room);
+        room.StepSeconds(0.3f);
+        Assert.Equal(isOFF, Playing());
+        Throw(room);
+        room.StepSeconds(0.3f);
+        Assert.Equal(!isOFF, Playing());
+    }
+
     [Fact]
     public void ASwitchDrivenAsAScriptIsSwitchedOffAndDropsItsBeamWhenItsDriverComesOn()
     {

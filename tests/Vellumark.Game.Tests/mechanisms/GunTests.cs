@@ -144,6 +144,22 @@ public class GunTests
         Assert.InRange(log.Times[1] - on, 3.98f, 4.05f);
     }
 
+    [Fact]
+    public void AGunPartsAnimationEventReleasesAProjectileAfterTheChargeTime()
+    {
+        using DeviceRoom room = WithAGun(out BulletGate gun, new Vector3(8f, 0f, 0f), 0f, Bullet.Type.bullet, speed: 2f);
+        var part = new GameObject("barrel");
+        part.transform.SetParent(gun.transform, false);
+        BulletGateAnim anim = part.AddComponent<BulletGateAnim>();
+        room.Step();
+        Appearances log = Shots();
+        anim.AnimationStop();
+        float asked = Time.time;
+        log.Watch(room, 2.5f);
+        Assert.NotEmpty(log.Times);
+        Assert.InRange(log.Times[0] - asked, 1.98f, 2.05f);
+    }
+
     /// <summary>A launcher pointing up, just below the guy, who falls into it.</summary>
     private static DeviceRoom UnderALauncher(out Shooter launcher)
     {
