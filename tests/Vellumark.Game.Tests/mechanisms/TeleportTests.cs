@@ -56,6 +56,9 @@ public class TeleportTests
         float went = Time.time;
         Assert.Empty(room.Room.Beams);
         Assert.NotNull(HazardRoom.FindNamed("end a in(Clone)"));
+        // A tap while he is on his way throws nothing.
+        room.Room.TapAt(new Vector3(-5f, 0f, 0f));
+        Assert.Empty(room.Room.Beams);
         Assert.True(room.StepUntil(() => HazardRoom.FindNamed("end a out(Clone)") is not null, 60));
         Assert.InRange(Time.time - went, 0.49f, 0.53f);
         Assert.Equal(EndB, HazardRoom.FindNamed("end a out(Clone)")!.transform.position);
@@ -66,6 +69,7 @@ public class TeleportTests
         room.StepSeconds(2f);
         Assert.True(guy.activeSelf);
         Assert.True(b.IsBusy);
+        Assert.Empty(room.Room.Beams);
         Assert.False(a.IsBusy);
 
         room.Room.Body.position = new Vector3(10f, 2f, 0f);
