@@ -125,6 +125,33 @@ public static class ProceduralTextures
         return t;
     }
 
+    /// <summary>
+    /// A sprite sheet of <paramref name="columns"/> × <paramref name="rows"/> frames of <paramref name="cell"/>
+    /// pixels: read from the top left, row by row, each frame shows the icon bigger, turned further and
+    /// fading from <paramref name="first"/> toward <paramref name="last"/>, so a played sheet reads as a burst.
+    /// </summary>
+    public static Texture2D Flipbook(IconShape shape, Color first, Color last, int columns, int rows, int cell)
+    {
+        var t = new Texture2D(columns * cell, rows * cell) { name = "flipbook " + shape };
+        int frames = columns * rows;
+        float pixel = 2f / cell;
+        for (int y = 0; y < t.height; y++)
+        for (int x = 0; x < t.width; x++)
+        {
+            int column = x / cell, rowFromTop = rows - 1 - y / cell;
+            float f = (rowFromTop * columns + column + 0.5f) / frames;
+            float grow = 0.3f + 0.7f * f, turn = f * MathF.PI * 0.5f;
+            var local = new Vector2((x % cell + 0.5f) * pixel - 1f, (y % cell + 0.5f) * pixel - 1f);
+            float c = MathF.Cos(turn), s = MathF.Sin(turn);
+            var p = new Vector2(c * local.X + s * local.Y, -s * local.X + c * local.Y) / grow;
+            float cover = Mathf.Clamp01(0.5f - IconDistance(shape, p) * grow / pixel);
+            Color tint = Color.Lerp(first, last, f);
+            t.SetPixel(x, y, new Color(tint.r, tint.g, tint.b, tint.a * cover * (1f - 0.6f * f)));
+        }
+        t.Apply();
+        return t;
+    }
+
     private static float IconDistance(IconShape shape, Vector2 p) => shape switch
     {
         IconShape.Circle => p.Length() - 0.85f,

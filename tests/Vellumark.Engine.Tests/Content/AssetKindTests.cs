@@ -81,7 +81,7 @@ public class AssetKindTests
 
     public static TheoryData<string, string> BadParameters => new()
     {
-        { "- { name: bad, kind: texture, pattern: Plaid }\n", "line 1, asset \"bad\", parameter pattern: expected one of Flat, Gradient, Checker, Noise, Stripes, SoftDot, RoundedRect, Icon, found \"Plaid\"" },
+        { "- { name: bad, kind: texture, pattern: Plaid }\n", "line 1, asset \"bad\", parameter pattern: expected one of Flat, Gradient, Checker, Noise, Stripes, SoftDot, RoundedRect, Icon, Flipbook, found \"Plaid\"" },
         { "- { name: bad, kind: texture, pattern: Checker, size: 0 }\n", "line 1, asset \"bad\", parameter size: expected a whole number from 1 to 2048, found 0" },
         { "- name: bad\n  kind: texture\n  pattern: Flat\n  cells: 4\n", "line 4, asset \"bad\", parameter cells: the texture kind has no such parameter" },
         { "- { name: bad, kind: texture, pattern: Icon }\n", "line 1, asset \"bad\", parameter shape: a texture asset needs this parameter" },

@@ -19,6 +19,8 @@ public class ShippedLevelTests
     [InlineData("level1_2")]
     [InlineData("level2_1")]
     [InlineData("level2_2")]
+    [InlineData("level3_2")]
+    [InlineData("level3_3")]
     public void TheLevelStartsWithTheGuyHangingOnHisStartBeam(string level)
     {
         using HeadlessHost host = Load(level);

@@ -4,13 +4,6 @@ namespace Vellumark.Game.Tests.Player;
 
 public class GuyJumpEffectTests
 {
-    private sealed class EnergyCounter : MonoBehaviour
-    {
-        public int taken;
-
-        public void TakeEnery(int i) => taken += i;
-    }
-
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
