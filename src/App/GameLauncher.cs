@@ -71,6 +71,7 @@ public static class GameLauncher
             ScreenWidth = window.Width,
             ScreenHeight = window.Height,
             Seed = options.Seed,
+            Ads = HouseAds.For(options),
             DataFolder = folder,
             RenderBackend = window.Backend,
         });
@@ -115,6 +116,7 @@ public static class GameLauncher
             ScreenWidth = options.WindowWidth,
             ScreenHeight = options.WindowHeight,
             Seed = options.Seed,
+            Ads = HouseAds.For(options),
             DataFolder = folder,
             RenderBackend = new RecordingRenderBackend { RecordDraws = false },
         });

@@ -50,8 +50,8 @@ public sealed class ContentSceneSource : ISceneSource
     public AssetRegistry Assets { get; }
 
     /// <summary>A headless host that loads its scenes from this content, for tests and benchmarks.</summary>
-    public HeadlessHost CreateHeadlessHost(int seed = 0, ISettingsStore? settings = null)
-        => new(seed, settings, scenes: this, buildList: BuildList);
+    public HeadlessHost CreateHeadlessHost(int seed = 0, ISettingsStore? settings = null, IAdProvider? ads = null)
+        => new(seed, settings, scenes: this, buildList: BuildList, ads: ads);
 
     public IScenePlan Prepare(string sceneName)
     {

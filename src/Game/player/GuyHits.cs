@@ -138,6 +138,7 @@ public class GuyHits : MonoBehaviour
         m_gone = true;
         gameObject.SendMessage("DestroyCathPoints", SendMessageOptions.RequireReceiver);
         SendToTagged(Tags.pause, "LockPause", null);
+        Vellumark.Game.Adverts.AdvertAdmob.FlagInterstitial();
         Transform me = transform;
         if (explose)
         {
