@@ -16,6 +16,8 @@ public class Teleport : MonoBehaviour
     public GameObject? obj;
     public Vector3 showObjPos;
 
+    private readonly GuyPresence m_guyInside = new();
+
     /// <summary>Whether an object is passing through this end or has just arrived here.</summary>
     public bool IsBusy => obj;
 
@@ -31,13 +33,15 @@ public class Teleport : MonoBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (obj || !goToPoint) return;
-        GameObject? entrant = Traveller(other);
-        if (!entrant) return;
+        // The guy is counted in even while this end is busy, so his leaving is known when his last collider goes.
+        GameObject? entrant = GuyContact.BodyOf(other) ? m_guyInside.Enter(other) : Traveller(other);
+        if (obj || !goToPoint || !entrant) return;
         if (entrant!.CompareTag(Tags.moving_physic_obj)) CutRayOnPhysicBox(entrant);
         obj = entrant;
         obj.SendMessage("DestroyCathPoints", SendMessageOptions.DontRequireReceiver);
         obj.SetActive(false);
+        // A switched-off guy leaves without an exit: he is no longer inside this end.
+        if (obj.CompareTag(Tags.guy)) m_guyInside.Clear();
         showObjPos = obj.transform.position;
         Teleport? partner = goToPoint!.GetComponent<Teleport>();
         if (partner) partner!.obj = obj;
@@ -49,14 +53,13 @@ public class Teleport : MonoBehaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (obj && Traveller(other) == obj) obj = null;
+        GameObject? leaving = GuyContact.BodyOf(other) ? m_guyInside.Exit(other) : Traveller(other);
+        if (obj && leaving == obj) obj = null;
     }
 
-    // The guy travels as his body, however many of his colliders cross; others as the object of their body.
+    // A friendly enemy or a crate travels as the object of its body; the guy is counted by his presence.
     private static GameObject? Traveller(Collider other)
     {
-        GameObject? guy = GuyContact.BodyOf(other);
-        if (guy) return guy;
         if (other.isTrigger) return null;
         Rigidbody? body = other.attachedRigidbody;
         GameObject owner = body ? body!.gameObject : other.gameObject;
