@@ -65,7 +65,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void ABallAsleepInATriggerStaysInsideWithoutAnExit()
+    public void ABallAsleepInATriggerIsReportedInsideEveryStepWithoutAnExit()
     {
         using var scene = new PhysicsScene();
         Ground();
@@ -73,10 +73,16 @@ public class ContactTests
         zone.GetComponent<BoxCollider>()!.isTrigger = true;
         var zoneSide = zone.AddComponent<ContactRecorder>();
         Rigidbody rb = Ball("ball", new Vector3(0f, 0.5f, 0f), 0.25f, mass: 1f).GetComponent<Rigidbody>()!;
+        var ballSide = rb.gameObject.AddComponent<ContactRecorder>();
         Assert.True(scene.Host.StepUntil(rb.IsSleeping, 300));
+        int stays = zoneSide.triggerStays, restingOnGround = ballSide.collisionStays;
         scene.Steps(50);
+        Assert.True(rb.IsSleeping());
         Assert.Equal(1, zoneSide.triggerEnters);
         Assert.Equal(0, zoneSide.triggerExits);
+        // A plate under a sleeping crate stays pressed; the resting floor contact stays quiet.
+        Assert.Equal(stays + 50, zoneSide.triggerStays);
+        Assert.Equal(restingOnGround, ballSide.collisionStays);
     }
 
     [Fact]
