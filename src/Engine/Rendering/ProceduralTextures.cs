@@ -161,8 +161,17 @@ public static class ProceduralTextures
         IconShape.Cross => MathF.Min(Segment(p, new Vector2(-0.6f, -0.6f), new Vector2(0.6f, 0.6f)), Segment(p, new Vector2(-0.6f, 0.6f), new Vector2(0.6f, -0.6f))) - 0.16f,
         IconShape.Plus => MathF.Min(RoundedBox(p, new Vector2(0.8f, 0.18f), 0.08f), RoundedBox(p, new Vector2(0.18f, 0.8f), 0.08f)),
         IconShape.Star => Star(p),
+        IconShape.Beam => Beam(p),
         _ => Heart(p),
     };
+
+    // A beam thrown up to the right: a taut line from a hand at the lower left to its anchor.
+    private static float Beam(Vector2 p)
+    {
+        Vector2 hand = new(-0.62f, -0.62f), anchor = new(0.58f, 0.58f);
+        float line = Segment(p, hand, anchor) - 0.11f;
+        return MathF.Min(line, MathF.Min((p - hand).Length() - 0.22f, (p - anchor).Length() - 0.28f));
+    }
 
     private static float RoundedBox(Vector2 p, Vector2 halfSize, float radius)
     {

@@ -23,10 +23,10 @@ public class ShippedContentTests
         var loaded = new List<string>();
         foreach (string name in source.BuildList.Names)
         {
-            // The menu, the levels, the effects rooms, the enemies' try-out room and the sandbox's playable
-            // corner are built of the game's components, which this assembly does not see: the game's tests load them.
+            // The menu, the levels, the effects, device and enemy rooms and the sandbox's playable corner are
+            // built of the game's components, which this assembly does not see: the game's tests load them.
             if (!scenes.TryGet(name, out _) || name is "sandbox" or "menu" or "enemies" || name.StartsWith("level", System.StringComparison.Ordinal)
-                || name.StartsWith("fx_", System.StringComparison.Ordinal)) continue;
+                || name.StartsWith("fx_", System.StringComparison.Ordinal) || name.StartsWith("devices_", System.StringComparison.Ordinal)) continue;
             ContentFixture.Load(host, name);
             host.Step();
             loaded.Add(name);

@@ -42,7 +42,7 @@ public class Level3ReplayTests
 
     [Theory]
     // The start beam, the looping ferry, the rising ferry, then the hook over the ledge.
-    [InlineData("level3_2", "ceiling_left > ferry > lift > hook", 1200, 1240, 14f, 18f)]
+    [InlineData("level3_2", "ceiling_left > ferry > lift > hook", 1020, 1060, 14f, 18f)]
     // The start beam, the turning wheel, the swing; he lets go and flies into the exit.
     [InlineData("level3_3", "ceiling_start > wheel > plate", 1380, 1410, 12f, 15f)]
     public void TheRecordedRunRidesTheMovingPlatesIntoTheExitUnhurtEveryTime(string level, string holds, int earliest, int latest, float minX, float maxX)

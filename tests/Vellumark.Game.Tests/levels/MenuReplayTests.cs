@@ -11,8 +11,6 @@ public class MenuReplayTests
     // recorded run expects its level to start on a fresh pattern, as it does when loaded directly.
     private const int StepPattern = 6;
 
-    private static string Look(int record) => record switch { 2 => "clear", 1 => "active", _ => "unactive" };
-
     private static int StartFromTheMap(MenuScene menu, int alignTo)
     {
         menu.OpenMap();
@@ -24,7 +22,7 @@ public class MenuReplayTests
     }
 
     [Fact]
-    public void FromTheMapTheFirstLevelIsPlayedToItsExitAndThePauseMenuLeadsBackToTheMapAtItsZone()
+    public void FromTheMapTheFirstLevelIsFinishedTheNextOpensAndThePauseMenuLeadsBackToTheMapShowingBoth()
     {
         var ads = new ScriptedAdProvider();
         using var menu = new MenuScene(ads: ads);
@@ -39,6 +37,10 @@ public class MenuReplayTests
         foreach (InputEvent e in replay.EventsFor(Screen.width, Screen.height)) menu.Host.Input.Add(e with { Frame = e.Frame + levelStart });
         GuyHits guy = Object.FindObjectOfType<GuyHits>()!;
         Assert.True(menu.Host.StepUntil(() => !guy, replay.EndFrame + 60), "the recorded run reaches the exit when started from the map");
+        ClearScreen panel = GameObject.FindWithTag(Tags.clear)!.GetComponent<ClearScreen>()!;
+        Assert.True(menu.Host.StepUntil(() => panel.enabled, 300), "the cleared panel shows");
+        menu.Host.StepSeconds(1f);
+        menu.Host.Tap(HeadlessHost.ScreenPointOfGui(PanelSpace.ToScreen(panel.rButton).center));
         Assert.True(menu.Host.StepUntil(() => SceneManager.GetActiveScene().name == "level1_2", 600));
 
         menu.Host.StepSeconds(1.2f);
@@ -51,9 +53,12 @@ public class MenuReplayTests
         // The map opens by itself at zone 1 and shows what the exit recorded.
         Assert.Equal(-40f, menu.Find("camera rig").position.Y, 0);
         Assert.Equal(0, menu.Get<ButtonArrow>("map page/arrow").CurrentZone);
-        Assert.Equal(Look(PlayerPrefs.GetInt(ButtonLevelZone.KeyOf("level1_1"), 0)), MapRig.Looks(menu.Level(1, 1)));
-        Assert.Equal(Look(PlayerPrefs.GetInt(ButtonLevelZone.KeyOf("level1_2"), 0)), MapRig.Looks(menu.Level(1, 2)));
-        Assert.NotEqual("unactive", MapRig.Looks(menu.Level(1, 1)));
+        Assert.Equal(2, PlayerPrefs.GetInt(ButtonLevelZone.KeyOf("level1_1"), 0));
+        Assert.Equal(1, PlayerPrefs.GetInt(ButtonLevelZone.KeyOf("level1_2"), 0));
+        // Finished within its target: the button shows the A mark too.
+        Assert.Equal("clear a", MapRig.Looks(menu.Level(1, 1)));
+        Assert.Equal("active", MapRig.Looks(menu.Level(1, 2)));
+        Assert.Equal("unactive", MapRig.Looks(menu.Level(1, 3)));
         // Leaving for the menu flagged an ad, shown once at the menu.
         Assert.Equal(1, ads.Shows);
         Assert.Equal(0, menu.Errors);

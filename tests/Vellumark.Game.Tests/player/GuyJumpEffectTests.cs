@@ -19,6 +19,21 @@ public class GuyJumpEffectTests
     }
 
     [Fact]
+    public void InHardModeAJumpOnTheLastEnergyPointKillsTheGuy()
+    {
+        using var h = new HazardRoom((_, r) => GuyRoom.Wall("floor", new Vector3(0f, -1.2f, 0f), new Vector3(20f, 1f, 2f)));
+        Vellumark.Game.Properties.modeHigh = true;
+        h.Room.StepSeconds(1f);
+        h.Room.Guy.gameObject.SendMessage("TakeEnery", 3);
+        Assert.True(h.GuyAlive);
+        h.Room.Host.TapAtWorld(h.Room.GuyPosition);
+        h.Room.Step(3);
+        Assert.Equal(0, h.Hits.energy);
+        Assert.False(h.GuyAlive);
+        Assert.NotNull(Object.FindObjectOfType<GuyParts>());
+    }
+
+    [Fact]
     public void TouchingASawThrowsTheGuyBackAlongItsNormal()
     {
         using var room = new GuyRoom(extras: r => GuyRoom.Wall("saw", new Vector3(-2f, 0f, 0f), new Vector3(1f, 6f, 2f), Tags.saw));
