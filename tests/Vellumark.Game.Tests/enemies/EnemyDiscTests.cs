@@ -21,7 +21,7 @@ public class EnemyDiscTests
     }
 
     /// <summary>A disc as a level has it: a light body on the plane, a ball collider and its hit flash "fx".</summary>
-    private static (EnemyDiscEngine engine, EnemyDiscDie die) Disc(Vector3 at, Transform templates)
+    internal static (EnemyDiscEngine engine, EnemyDiscDie die) Disc(Vector3 at, Transform templates)
     {
         var disc = new GameObject("disc") { tag = Tags.enemy_disc };
         disc.transform.position = at;
