@@ -24,6 +24,7 @@ public class ShippedLevelTests
     [InlineData("level3_1")]
     [InlineData("level4_1")]
     [InlineData("level1_6")]
+    [InlineData("level1_7")]
     public void TheLevelStartsWithTheGuyHangingOnHisStartBeam(string level)
     {
         using HeadlessHost host = Load(level);
