@@ -25,6 +25,7 @@ public class ShippedLevelTests
     [InlineData("level4_1")]
     [InlineData("level1_6")]
     [InlineData("level1_7")]
+    [InlineData("level1_8")]
     public void TheLevelStartsWithTheGuyHangingOnHisStartBeam(string level)
     {
         using HeadlessHost host = Load(level);
