@@ -26,6 +26,7 @@ public class ShippedLevelTests
     [InlineData("level1_6")]
     [InlineData("level1_7")]
     [InlineData("level1_8")]
+    [InlineData("level1_9")]
     public void TheLevelStartsWithTheGuyHangingOnHisStartBeam(string level)
     {
         using HeadlessHost host = Load(level);
