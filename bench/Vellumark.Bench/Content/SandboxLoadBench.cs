@@ -17,8 +17,9 @@ public class SandboxLoadBench
     [GlobalSetup]
     public void Setup()
     {
-        m_source = new ContentSceneSource();
+        m_source = ShippedContent.Source();
         m_host = m_source.CreateHeadlessHost();
+        ShippedContent.LoadOrThrow(m_host, "sandbox");
     }
 
     [GlobalCleanup]
