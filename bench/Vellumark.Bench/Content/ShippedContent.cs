@@ -1,4 +1,5 @@
 using System;
+using BenchmarkDotNet.Attributes;
 using Vellumark.Engine;
 using Vellumark.Engine.Content;
 
@@ -21,4 +22,21 @@ public static class ShippedContent
         string why = host.Log.Entries.Count > 0 ? host.Log.Entries[^1].Message : "nothing was logged";
         throw new InvalidOperationException($"the scene \"{scene}\" was refused: {why}");
     }
+}
+
+/// <summary>A benchmark on the shipped content: one source and one headless host for the whole run.</summary>
+public abstract class ShippedContentBench
+{
+    protected ContentSceneSource Source { get; private set; } = null!;
+    protected HeadlessHost Host { get; private set; } = null!;
+
+    [GlobalSetup]
+    public virtual void Setup()
+    {
+        Source = ShippedContent.Source();
+        Host = Source.CreateHeadlessHost();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Host.Dispose();
 }

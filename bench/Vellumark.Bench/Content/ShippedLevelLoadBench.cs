@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Vellumark.Engine;
-using Vellumark.Engine.Content;
 
 namespace Vellumark.Bench.Content;
 
@@ -13,28 +11,15 @@ namespace Vellumark.Bench.Content;
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.ColdStart, launchCount: 10, warmupCount: 0, iterationCount: 1, invocationCount: 1, id: "Cold")]
 [SimpleJob(id: "Warm")]
-public class ShippedLevelLoadBench
+public class ShippedLevelLoadBench : ShippedContentBench
 {
     public const string Level = "level1_1";
-
-    private ContentSceneSource m_source = null!;
-    private HeadlessHost m_host = null!;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        m_source = ShippedContent.Source();
-        m_host = m_source.CreateHeadlessHost();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => m_host.Dispose();
 
     [Benchmark]
     public void LoadLargestLevel()
     {
-        ShippedContent.LoadOrThrow(m_host, Level);
-        m_host.Step();
-        m_host.Log.Clear();
+        ShippedContent.LoadOrThrow(Host, Level);
+        Host.Step();
+        Host.Log.Clear();
     }
 }

@@ -3,7 +3,6 @@ using System.IO;
 using BenchmarkDotNet.Attributes;
 using Vellumark.Bench.Content;
 using Vellumark.Engine;
-using Vellumark.Engine.Content;
 
 namespace Vellumark.Bench.Game;
 
@@ -13,10 +12,8 @@ namespace Vellumark.Bench.Game;
 /// level, how many frames allocate at all and how many of those create no object (the goal: none).
 /// </summary>
 [MemoryDiagnoser]
-public class ReplayFrameBench
+public class ReplayFrameBench : ShippedContentBench
 {
-    private ContentSceneSource m_source = null!;
-    private HeadlessHost m_host = null!;
     private InputRecording m_replay = null!;
 
     [Params("level1_1", "level1_2")]
@@ -25,12 +22,10 @@ public class ReplayFrameBench
     /// <summary>The frames one invocation plays; every level's replay is shorter than this and the level then idles.</summary>
     public const int Frames = 900;
 
-    [GlobalSetup]
-    public void Setup()
+    public override void Setup()
     {
-        m_source = ShippedContent.Source();
-        m_host = m_source.CreateHeadlessHost();
-        m_replay = InputRecording.Load(Path.Combine(m_source.ContentRoot, "replays", Level + ".txt"));
+        base.Setup();
+        m_replay = InputRecording.Load(Path.Combine(Source.ContentRoot, "replays", Level + ".txt"));
         // The first run makes what a process makes once (bound messages, copy plans); the second is play.
         Start();
         Measure();
@@ -38,21 +33,18 @@ public class ReplayFrameBench
         ReplayFrames.Report(Level, Measure());
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => m_host.Dispose();
-
     [IterationSetup]
     public void Start()
     {
-        ShippedContent.LoadOrThrow(m_host, Level);
-        m_host.Log.Clear();
-        m_host.Play(m_replay);
+        ShippedContent.LoadOrThrow(Host, Level);
+        Host.Log.Clear();
+        Host.Play(m_replay);
         // The first frame after a load wakes the scene; play is what follows.
-        m_host.Step();
+        Host.Step();
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]
-    public void PlayedFrame() => m_host.Step(Frames);
+    public void PlayedFrame() => Host.Step(Frames);
 
     private ReplayFrames Measure()
     {
@@ -61,7 +53,7 @@ public class ReplayFrameBench
         {
             int made = Engine.Object.ObjectsMade;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            m_host.Step();
+            Host.Step();
             frames.Add(GC.GetAllocatedBytesForCurrentThread() - before, Engine.Object.ObjectsMade != made);
         }
         return frames;
