@@ -34,7 +34,8 @@ public abstract class ShippedContentBench
     public virtual void Setup()
     {
         Source = ShippedContent.Source();
-        Host = Source.CreateHeadlessHost();
+        // A silent output: the recording one kept for tests writes down every volume change, which the game's own does not.
+        Host = new HeadlessHost(scenes: Source, buildList: Source.BuildList, audio: new RecordingAudioBackend(deviceAvailable: false));
     }
 
     [GlobalCleanup]

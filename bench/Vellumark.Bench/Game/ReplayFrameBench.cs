@@ -8,8 +8,10 @@ namespace Vellumark.Bench.Game;
 
 /// <summary>
 /// Frames of real play: a shipped level played from its recorded replay, in the headless host. The
-/// Allocated column is the average per frame (the goal: at most 20 B). The set-up also writes, per
-/// level, how many frames allocate at all and how many of those create no object (the goal: none).
+/// Allocated column is the average per frame over the first frames of play, before any replay reaches
+/// a scene load (the goal: at most 20 B). The set-up also writes, per level and over the whole replay,
+/// the average with and without the frames that load a scene, how many frames allocate at all, and
+/// which of those create no object (the goal: none).
 /// </summary>
 [MemoryDiagnoser]
 public class ReplayFrameBench : ShippedContentBench
@@ -19,18 +21,26 @@ public class ReplayFrameBench : ShippedContentBench
     [Params("level1_1", "level1_2")]
     public string Level { get; set; } = "";
 
-    /// <summary>The frames one invocation plays; every level's replay is shorter than this and the level then idles.</summary>
-    public const int Frames = 900;
+    /// <summary>The frames one invocation plays: play before level1_2's run dies and its level reloads.</summary>
+    public const int Frames = 540;
+
+    /// <summary>The frames the set-up measures: the whole of the longest replay's play.</summary>
+    public const int ReplayFrames = 960;
+
+    private bool m_sceneLoaded;
 
     public override void Setup()
     {
         base.Setup();
+        SceneManager.sceneLoaded += _ => m_sceneLoaded = true;
         m_replay = InputRecording.Load(Path.Combine(Source.ContentRoot, "replays", Level + ".txt"));
         // The first run makes what a process makes once (bound messages, copy plans); the second is play.
         Start();
         Measure();
         Start();
-        ReplayFrames.Report(Level, Measure());
+        Game.ReplayFrames frames = Measure();
+        if (frames.FirstLoad < Frames) throw new InvalidOperationException($"{Level} loads a scene in frame {frames.FirstLoad}, within the frames the bench plays");
+        Game.ReplayFrames.Report(Level, frames);
     }
 
     [IterationSetup]
@@ -46,15 +56,16 @@ public class ReplayFrameBench : ShippedContentBench
     [Benchmark(OperationsPerInvoke = Frames)]
     public void PlayedFrame() => Host.Step(Frames);
 
-    private ReplayFrames Measure()
+    private Game.ReplayFrames Measure()
     {
-        var frames = new ReplayFrames();
-        for (int i = 0; i < Frames; i++)
+        var frames = new Game.ReplayFrames();
+        for (int i = 0; i < ReplayFrames; i++)
         {
             int made = Engine.Object.ObjectsMade;
+            m_sceneLoaded = false;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Host.Step();
-            frames.Add(GC.GetAllocatedBytesForCurrentThread() - before, Engine.Object.ObjectsMade != made);
+            frames.Add(GC.GetAllocatedBytesForCurrentThread() - before, Engine.Object.ObjectsMade != made, m_sceneLoaded);
         }
         return frames;
     }

@@ -49,7 +49,7 @@ public class FingerController : MonoBehaviour
         guy = GameObject.FindWithTag(Tags.guy)?.GetComponent<Guy>();
         PauseGUI? pause = GameObject.FindWithTag(Tags.pause)?.GetComponent<PauseGUI>();
         if (pause) pause!.handlePauseAction += HandeFadeEvent;
-        MakeStateMethods();
+        MakeStates();
         state = new States(m_toIdle);
         planeCanvas = new Plane(Vector3.forward, Vector3.Zero);
     }
@@ -91,16 +91,23 @@ public class FingerController : MonoBehaviour
     // every few frames, and entering a state must not make garbage.
     private const int End = StateSteps.End;
 
-    private StateSteps? m_idle, m_press, m_dragStart, m_dragMove, m_waitForExpiry, m_dragEnd, m_jumpGuy;
+    private StateSteps m_idle = null!, m_press = null!, m_dragStart = null!, m_dragMove = null!, m_waitForExpiry = null!, m_dragEnd = null!, m_jumpGuy = null!;
     private States.StateMethod m_toIdle = null!, m_toPress = null!, m_toDragStart = null!, m_toDragMove = null!, m_toWaitForExpiry = null!, m_toDragEnd = null!, m_toJumpGuy = null!;
     private Vector3 m_pressPoint;
     private float m_expiry;
 
     private void Go(States.StateMethod next) => state!.SetState(next);
 
-    /// <summary>The states as methods, made once, so a change of state does not make a new one each time.</summary>
-    private void MakeStateMethods()
+    /// <summary>The states and their methods, made once, so no change of state makes a new one.</summary>
+    private void MakeStates()
     {
+        m_idle = new StateSteps(IdleStep);
+        m_press = new StateSteps(PressStep);
+        m_dragStart = new StateSteps(DragStartStep);
+        m_dragMove = new StateSteps(DragMoveStep);
+        m_waitForExpiry = new StateSteps(WaitForExpiryStep);
+        m_dragEnd = new StateSteps(DragEndStep);
+        m_jumpGuy = new StateSteps(JumpGuyStep);
         m_toIdle = StIdle;
         m_toPress = StPress;
         m_toDragStart = StDragStart;
@@ -110,7 +117,7 @@ public class FingerController : MonoBehaviour
         m_toJumpGuy = StJumpGuy;
     }
 
-    private IEnumerator<bool> StIdle() => (m_idle ??= new StateSteps(IdleStep)).Restart();
+    private IEnumerator<bool> StIdle() => m_idle.Restart();
 
     private int IdleStep(int phase)
     {
@@ -122,7 +129,7 @@ public class FingerController : MonoBehaviour
         return 0;
     }
 
-    private IEnumerator<bool> StPress() => (m_press ??= new StateSteps(PressStep)).Restart();
+    private IEnumerator<bool> StPress() => m_press.Restart();
 
     private int PressStep(int phase)
     {
@@ -148,7 +155,7 @@ public class FingerController : MonoBehaviour
         return 1;
     }
 
-    private IEnumerator<bool> StDragStart() => (m_dragStart ??= new StateSteps(DragStartStep)).Restart();
+    private IEnumerator<bool> StDragStart() => m_dragStart.Restart();
 
     private int DragStartStep(int phase)
     {
@@ -167,7 +174,7 @@ public class FingerController : MonoBehaviour
         return 1;
     }
 
-    private IEnumerator<bool> StDragMove() => (m_dragMove ??= new StateSteps(DragMoveStep)).Restart();
+    private IEnumerator<bool> StDragMove() => m_dragMove.Restart();
 
     private int DragMoveStep(int phase)
     {
@@ -204,7 +211,7 @@ public class FingerController : MonoBehaviour
         return 0;
     }
 
-    private IEnumerator<bool> StWaitForExpiry() => (m_waitForExpiry ??= new StateSteps(WaitForExpiryStep)).Restart();
+    private IEnumerator<bool> StWaitForExpiry() => m_waitForExpiry.Restart();
 
     /// <summary>Phase 0 decides, phase 1 holds a drawn cut line for a moment, phase 2 clears the line.</summary>
     private int WaitForExpiryStep(int phase)
@@ -240,7 +247,7 @@ public class FingerController : MonoBehaviour
         return 2;
     }
 
-    private IEnumerator<bool> StDragEnd() => (m_dragEnd ??= new StateSteps(DragEndStep)).Restart();
+    private IEnumerator<bool> StDragEnd() => m_dragEnd.Restart();
 
     private int DragEndStep(int phase)
     {
@@ -255,7 +262,7 @@ public class FingerController : MonoBehaviour
         return 1;
     }
 
-    private IEnumerator<bool> StJumpGuy() => (m_jumpGuy ??= new StateSteps(JumpGuyStep)).Restart();
+    private IEnumerator<bool> StJumpGuy() => m_jumpGuy.Restart();
 
     private int JumpGuyStep(int phase)
     {
