@@ -15,6 +15,13 @@ public class ShippedLevelLoadBench : ShippedContentBench
 {
     public const string Level = "level1_1";
 
+    /// <summary>As the game starts: the camera text's reader is built on a worker from the start.</summary>
+    public override void Setup()
+    {
+        _ = CameraProperty.PrepareReader();
+        base.Setup();
+    }
+
     [Benchmark]
     public void LoadLargestLevel()
     {
