@@ -1,8 +1,15 @@
 using BenchmarkDotNet.Running;
+using Vellumark.Bench.Soak;
 
 namespace Vellumark.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>Runs the benchmarks, or with "monkey" first the long careless-player run over every level.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "monkey") return MonkeySoak.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

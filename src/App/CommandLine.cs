@@ -1,5 +1,6 @@
 using System;
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
@@ -14,16 +15,15 @@ public static class CommandLine
         var window = new Option<string>("--window") { Description = "Window size in pixels, for example 1600x900", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
         var prefs = new Option<string>("--prefs") { Description = "Folder for settings, the log and screenshots", HelpName = "DIR" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N", CustomParser = ParseSeed };
         var noAds = new Option<bool>("--no-ads") { Description = "Show no ads" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window (needs --frames or --replay)" };
-        var frames = new Option<int>("--frames") { Description = "Run this many frames, then exit", HelpName = "N" };
+        var frames = new Option<int>("--frames") { Description = "Run this many frames, then exit", HelpName = "N", CustomParser = ParseFrames };
         var screenshot = new Option<string>("--screenshot") { Description = "After --frames N frames, save the picture to FILE (PNG) and exit", HelpName = "FILE" };
         var record = new Option<string>("--record") { Description = "Record the pointer and keys to FILE for a replay", HelpName = "FILE" };
         var replay = new Option<string>("--replay") { Description = "Play the recorded input of FILE instead of the mouse and keys", HelpName = "FILE" };
 
         window.Validators.Add(r => { if (r.Tokens.Count > 0 && !TryParseSize(r.Tokens[0].Value, out _, out _)) r.AddError($"--window: \"{r.Tokens[0].Value}\" is not a size like 1280x720 of at least 640x360"); });
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames: the number of frames cannot be negative"); });
 
         var root = new RootCommand("Vellumark: swing on elastic beams through physics puzzles.")
         {
@@ -59,6 +59,39 @@ public static class CommandLine
         });
         return root;
     }
+
+    /// <summary>Parses the command line and runs it; a mistake prints its one line, without the help after it.</summary>
+    public static int Invoke(string[] args, Func<AppOptions, int> run)
+    {
+        ParseResult parsed = Build(run).Parse(args);
+        if (parsed.Action is ParseErrorAction error) error.ShowHelp = false;
+        return parsed.Invoke();
+    }
+
+    // The stock conversion of a bad number stops the parse with a stack trace; these say what is wrong.
+    private static int ParseFrames(ArgumentResult r)
+    {
+        string text = r.Tokens[0].Value;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return n;
+        r.AddError(IsDigits(text)
+            ? $"--frames: {Excerpt(text)} is more frames than a run can have (at most {int.MaxValue})"
+            : $"--frames: \"{Excerpt(text)}\" is not a number of frames (a whole number from 0 up)");
+        return 0;
+    }
+
+    private static int ParseSeed(ArgumentResult r)
+    {
+        string text = r.Tokens[0].Value;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
+        r.AddError(IsDigits(text.TrimStart('-'))
+            ? $"--seed: {Excerpt(text)} is too large (from {int.MinValue} to {int.MaxValue})"
+            : $"--seed: \"{Excerpt(text)}\" is not a whole number");
+        return 0;
+    }
+
+    private static bool IsDigits(string text) => text.Length > 0 && text.AsSpan().IndexOfAnyExceptInRange('0', '9') < 0;
+
+    private static string Excerpt(string text) => text.Length <= 24 ? text : text[..24] + "...";
 
     public static bool TryParseSize(string text, out int width, out int height)
     {

@@ -32,7 +32,12 @@ public static class GameLauncher
             {
                 replay = InputRecording.Load(replayFile);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine($"error: --replay: {e.Message}");
+                return 2;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"error: --replay: cannot read {replayFile}: {e.Message}");
                 return 2;
@@ -40,12 +45,57 @@ public static class GameLauncher
         }
 
         string folder = DataFolder.Resolve(options.PrefsFolder);
-        using var fileLog = new FileLogSink(Path.Combine(folder, "vellumark.log"));
+        if (DataFolderProblem(folder) is string folderProblem)
+        {
+            Console.Error.WriteLine($"error: {(options.PrefsFolder is null ? "the data folder" : "--prefs")}: {folderProblem}");
+            return 2;
+        }
+        string logPath = Path.Combine(folder, LogFileName);
+        using var fileLog = new FileLogSink(logPath);
         var logSinks = new List<ILogSink> { new ConsoleLogSink(), fileLog };
         var settings = new JsonFileSettingsStore(folder);
-        return options.Headless
+        return Guarded(() => options.Headless
             ? RunHeadless(options, content, replay, settings, logSinks, folder)
-            : RunWindow(options, content, replay, settings, logSinks, folder);
+            : RunWindow(options, content, replay, settings, logSinks, folder), fileLog, logPath);
+    }
+
+    public const string LogFileName = "vellumark.log";
+
+    /// <summary>The exit code of a run that stopped on a fault of the game itself.</summary>
+    public const int CrashExitCode = 3;
+
+    /// <summary>
+    /// Runs the frame loop; a fault that escapes it is written with its stack to the log file, the terminal
+    /// gets one line saying where to find it, and the process ends with <see cref="CrashExitCode"/>.
+    /// </summary>
+    public static int Guarded(Func<int> loop, ILogSink log, string logPath)
+    {
+        try
+        {
+            return loop();
+        }
+        catch (Exception e)
+        {
+            log.Write(LogType.Error, $"The game stopped on an unexpected error: {e}");
+            string first = e.Message.Split('\n')[0].TrimEnd();
+            Console.Error.WriteLine($"error: the game stopped on an unexpected error ({e.GetType().Name}: {first}); the details are in {logPath}");
+            return CrashExitCode;
+        }
+    }
+
+    /// <summary>Null when settings, the log and screenshots can live in the folder (made if missing), else why not.</summary>
+    private static string? DataFolderProblem(string folder)
+    {
+        if (File.Exists(folder)) return $"{folder} is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot make the folder {folder}: {e.Message}";
+        }
     }
 
     private static int RunWindow(AppOptions options, ContentSceneSource content, InputRecording? replay,
@@ -73,6 +123,7 @@ public static class GameLauncher
             ScreenWidth = window.Width,
             ScreenHeight = window.Height,
             Seed = options.Seed,
+            Ads = HouseAds.For(options),
             DataFolder = folder,
             RenderBackend = window.Backend,
         });
@@ -117,6 +168,7 @@ public static class GameLauncher
             ScreenWidth = options.WindowWidth,
             ScreenHeight = options.WindowHeight,
             Seed = options.Seed,
+            Ads = HouseAds.For(options),
             DataFolder = folder,
             RenderBackend = new RecordingRenderBackend { RecordDraws = false },
         });

@@ -3,5 +3,5 @@ namespace Vellumark.App;
 /// <summary>Starts the game from the command line.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Build(GameLauncher.Run).Parse(args).Invoke();
+    public static int Main(string[] args) => CommandLine.Invoke(args, GameLauncher.Run);
 }

@@ -88,4 +88,107 @@ public class CommandLineTests
             Directory.Delete(prefs, recursive: true);
         }
     }
+
+    /// <summary>Runs the game's command line as the executable does, with what it writes to the terminal.</summary>
+    private static (int code, string errors) RunMain(params string[] args)
+    {
+        TextWriter before = Console.Error, beforeOut = Console.Out;
+        var errors = new StringWriter();
+        Console.SetError(errors);
+        Console.SetOut(new StringWriter());
+        try
+        {
+            return (Program.Main(args), errors.ToString());
+        }
+        finally
+        {
+            Console.SetError(before);
+            Console.SetOut(beforeOut);
+        }
+    }
+
+    private static void AssertOneClearLine(int code, string errors, string message)
+    {
+        Assert.NotEqual(0, code);
+        string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(message, Assert.Single(lines));
+        Assert.True(lines[0].Length < 200, lines[0]);
+    }
+
+    [Theory]
+    [InlineData("--frames abc", "--frames: \"abc\" is not a number of frames (a whole number from 0 up)")]
+    [InlineData("--frames 99999999999", "--frames: 99999999999 is more frames than a run can have (at most 2147483647)")]
+    [InlineData("--frames -3", "--frames: \"-3\" is not a number of frames (a whole number from 0 up)")]
+    [InlineData("--seed 1e5", "--seed: \"1e5\" is not a whole number")]
+    [InlineData("--seed 99999999999999999999999999999999", "--seed: 999999999999999999999999... is too large (from -2147483648 to 2147483647)")]
+    public void ABadNumberIsOneClearLine(string args, string message)
+    {
+        (int code, string errors) = RunMain(args.Split(' '));
+        AssertOneClearLine(code, errors, message);
+    }
+
+    [Theory]
+    [InlineData("size 0 0\nend 10\n", "replay.txt:1: cannot read \"size 0 0\": the window size needs a positive width and height")]
+    [InlineData("size 1280 720\nend -5\n", "replay.txt:2: cannot read \"end -5\": a frame number cannot be negative")]
+    [InlineData("size 1280 720\n3 down NaN 5\nend 10\n", "replay.txt:2: cannot read \"3 down NaN 5\": NaN is not a position or amount")]
+    [InlineData("size 1280 720\n3 move 5 Infinity\n", "replay.txt:2: cannot read \"3 move 5 Infinity\": Infinity is not a position or amount")]
+    [InlineData("\u0089PNG\r\n\u001a\n\0\0\0\rIHDR", "replay.txt: not a replay: it holds binary data, not lines of input events")]
+    public void ABadReplayIsOneClearLine(string replay, string problem)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vellumark-app-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string file = Path.Combine(folder, "replay.txt");
+        File.WriteAllText(file, replay);
+        try
+        {
+            (int code, string errors) = RunMain("--headless", "--replay", file, "--prefs", folder);
+            AssertOneClearLine(code, errors, $"error: --replay: {Path.GetDirectoryName(file)}/{problem}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void PrefsNamingAFileIsOneClearLine()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            (int code, string errors) = RunMain("--headless", "--frames", "2", "--prefs", file);
+            AssertOneClearLine(code, errors, $"error: --prefs: {file} is a file, not a folder");
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void AFaultInTheFrameLoopGoesWithItsStackToTheLogFileAndEndsTheRunWithAnErrorCode()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vellumark-app-" + Guid.NewGuid().ToString("N"));
+        string logPath = Path.Combine(folder, GameLauncher.LogFileName);
+        TextWriter before = Console.Error;
+        var errors = new StringWriter();
+        Console.SetError(errors);
+        int code;
+        try
+        {
+            using (var log = new Engine.FileLogSink(logPath))
+                code = GameLauncher.Guarded(() => throw new InvalidOperationException("the world broke"), log, logPath);
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        string written = File.ReadAllText(logPath);
+        Directory.Delete(folder, recursive: true);
+        Assert.Equal(GameLauncher.CrashExitCode, code);
+        Assert.Contains("[Error] The game stopped on an unexpected error: System.InvalidOperationException: the world broke", written);
+        Assert.Contains("   at ", written);
+        AssertOneClearLine(code, errors.ToString(),
+            $"error: the game stopped on an unexpected error (InvalidOperationException: the world broke); the details are in {logPath}");
+    }
 }

@@ -5,7 +5,8 @@ namespace Vellumark.Engine;
 
 /// <summary>
 /// Resolves a clip's curves against an object and its children. A curve that names a missing
-/// child, component or member is reported with the object, the clip and the curve, and left out.
+/// child, component or member is reported with the object, the clip and the curve, and left out
+/// (the scene loader refuses such a curve in a content file before it gets here).
 /// </summary>
 internal static class AnimationBinder
 {
@@ -34,7 +35,7 @@ internal static class AnimationBinder
             case "":
                 return BindTransform(target, curve.member, sampler, bindings);
             case "GameObject":
-                if (curve.member is not ("active" or "activeSelf")) return "a GameObject curve drives only 'active'";
+                if (ActiveFlagProblem(curve.member) is string notActive) return notActive;
                 bindings.Add(new ActiveFlagBinding(target.gameObject, sampler));
                 return null;
         }
@@ -49,19 +50,7 @@ internal static class AnimationBinder
 
     private static string? BindTransform(Transform target, string member, CurveSampler sampler, List<AnimationBinding> bindings)
     {
-        int dot = member.LastIndexOf('.');
-        if (dot < 0) return $"a Transform curve drives one axis, such as 'localPosition.x', not '{member}'";
-        TransformChannel channel;
-        switch (member[..dot])
-        {
-            case "localPosition": channel = TransformChannel.LocalPosition; break;
-            case "localEulerAngles": channel = TransformChannel.LocalEulerAngles; break;
-            case "localScale": channel = TransformChannel.LocalScale; break;
-            default: return $"a Transform curve drives localPosition, localEulerAngles or localScale, not '{member[..dot]}'";
-        }
-        int axis = member[(dot + 1)..] switch { "x" or "X" => 0, "y" or "Y" => 1, "z" or "Z" => 2, _ => -1 };
-        if (axis < 0) return $"'{member}' names no axis x, y or z";
-
+        if (TransformProblem(member, out TransformChannel channel, out int axis) is string problem) return problem;
         TransformBinding? binding = null;
         foreach (AnimationBinding b in bindings)
             if (b is TransformBinding tb && tb.Drives(target, channel)) binding = tb;
@@ -74,15 +63,41 @@ internal static class AnimationBinder
         return null;
     }
 
+    /// <summary>Why a GameObject curve cannot drive this member, or null.</summary>
+    internal static string? ActiveFlagProblem(string member) =>
+        member is "active" or "activeSelf" ? null : "a GameObject curve drives only 'active'";
+
+    /// <summary>Why a Transform curve cannot drive this member, or null with the channel and axis it drives.</summary>
+    internal static string? TransformProblem(string member, out TransformChannel channel, out int axis)
+    {
+        channel = TransformChannel.LocalPosition;
+        axis = -1;
+        int dot = member.LastIndexOf('.');
+        if (dot < 0) return $"a Transform curve drives one axis, such as 'localPosition.x', not '{member}'";
+        switch (member[..dot])
+        {
+            case "localPosition": channel = TransformChannel.LocalPosition; break;
+            case "localEulerAngles": channel = TransformChannel.LocalEulerAngles; break;
+            case "localScale": channel = TransformChannel.LocalScale; break;
+            default: return $"a Transform curve drives localPosition, localEulerAngles or localScale, not '{member[..dot]}'";
+        }
+        axis = member[(dot + 1)..] switch { "x" or "X" => 0, "y" or "Y" => 1, "z" or "Z" => 2, _ => -1 };
+        return axis < 0 ? $"'{member}' names no axis x, y or z" : null;
+    }
+
+    /// <summary>True when the type, or a base type below <see cref="Object"/>, has this short or full name.</summary>
+    internal static bool IsNamed(Type type, string typeName)
+    {
+        for (Type? t = type; t is not null && t != typeof(Object); t = t.BaseType)
+            if (t.Name == typeName || t.FullName == typeName) return true;
+        return false;
+    }
+
     /// <summary>The first component whose type, or a base type, has this short or full name.</summary>
     private static Component? FindByTypeName(GameObject go, string typeName)
     {
         foreach (Component c in go.m_components)
-        {
-            if (c.m_destroyed) continue;
-            for (Type? t = c.GetType(); t is not null && t != typeof(Object); t = t.BaseType)
-                if (t.Name == typeName || t.FullName == typeName) return c;
-        }
+            if (!c.m_destroyed && IsNamed(c.GetType(), typeName)) return c;
         return null;
     }
 }

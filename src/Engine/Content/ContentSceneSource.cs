@@ -39,6 +39,7 @@ public sealed class ContentSceneSource : ISceneSource
         Assets.Register(new SoundAssetKind());
         Assets.Register(new MusicAssetKind());
         Assets.Register(new FontAssetKind());
+        Assets.Register(new SkinAssetKind());
         m_types = new ComponentTypes(componentAssemblies);
         m_values = new ValueReader(Assets, m_types);
     }
@@ -51,8 +52,9 @@ public sealed class ContentSceneSource : ISceneSource
     public AssetRegistry Assets { get; }
 
     /// <summary>A headless host that loads its scenes from this content, for tests and benchmarks.</summary>
-    public HeadlessHost CreateHeadlessHost(int seed = 0, ISettingsStore? settings = null)
-        => new(seed, settings, scenes: this, buildList: BuildList);
+    public HeadlessHost CreateHeadlessHost(int seed = 0, ISettingsStore? settings = null, IAdProvider? ads = null,
+        string dataFolder = "")
+        => new(seed, settings, scenes: this, buildList: BuildList, ads: ads, dataFolder: dataFolder);
 
     public IScenePlan Prepare(string sceneName)
     {

@@ -41,6 +41,8 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
             LinkScope.Bind(value, slot.Root!, wanted, site, node);
         var templates = new List<ObjectPlan>();
         foreach (TemplateSlot slot in m_templateOrder) templates.Add(slot.Root!);
+        CurveTargets.Check(roots);
+        CurveTargets.Check(templates);
         return new ScenePlan(roots, templates, file);
     }
 
@@ -248,7 +250,7 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
                 throw at.Fail(f.Key, $"{type.Name} has no field \"{f.Key.Value}\"{NameHint.For(f.Key.Value, members.Keys)}; {AuthoredMember.List(type)}");
             ValuePlan value = values.Read(f.Value, member.Type, at, scope);
             if (member.IsProperty && value is ConstantValue constant) TrySetter(component, member, constant.Value, at, f.Value);
-            component.Set(new FieldAssignment(member, value, at, f.Key.Line));
+            component.Set(new FieldAssignment(member, value, at, f.Key.Line, f.Value));
         }
     }
 
@@ -303,17 +305,25 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
                 plan.Active = ValueReader.ReadBool(value, at);
                 return true;
             case "position":
-                plan.Position = ValueReader.ReadVector3(value, at);
+                plan.Position = InWorld(ValueReader.ReadVector3(value, at), value, at);
                 return true;
             case "rotation":
                 plan.Rotation = ValueReader.ReadRotation(value, at);
                 return true;
             case "scale":
-                plan.Scale = value is YamlScalar ? new Vector3((float)ValueReader.ReadNumber(value, typeof(float), at)) : ValueReader.ReadVector3(value, at);
+                plan.Scale = InWorld(value is YamlScalar ? new Vector3((float)ValueReader.ReadNumber(value, typeof(float), at)) : ValueReader.ReadVector3(value, at), value, at);
                 return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>A position or scale physics can still place a collider at or by (see <see cref="PhysicsWorld.MaxLength"/>).</summary>
+    private static Vector3 InWorld(Vector3 v, YamlNode node, Site at)
+    {
+        const float max = PhysicsWorld.MaxLength;
+        if (MathF.Abs(v.X) <= max && MathF.Abs(v.Y) <= max && MathF.Abs(v.Z) <= max) return v;
+        throw at.Fail(node, FormattableString.Invariant($"[{v.X}, {v.Y}, {v.Z}] is out of range: positions and scales are at most {max} along any axis"));
     }
 
     private (string File, YamlMapping Doc) LoadPrefab(string prefab, Site site, YamlNode node)

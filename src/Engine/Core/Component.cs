@@ -29,6 +29,9 @@ public abstract class Component : Object
         set => gameObject.name = value;
     }
 
+    /// <summary>"kind 'name'" for messages about this component; the kind alone when it is on no object yet.</summary>
+    internal string Describe(string kind) => m_gameObject is null ? kind : $"{kind} '{m_gameObject.name}'";
+
     public string tag
     {
         get => gameObject.tag;

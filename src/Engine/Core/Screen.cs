@@ -6,6 +6,9 @@ public static class Screen
     public static int width { get; internal set; } = 1280;
     public static int height { get; internal set; } = 720;
 
+    /// <summary>The window fills the screen; the window follows a change at the start of the next frame, F11 changes it too.</summary>
+    public static bool fullScreen { get; set; }
+
     internal static void SetSize(int w, int h)
     {
         width = w;

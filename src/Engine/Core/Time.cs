@@ -39,13 +39,25 @@ public static class Time
     /// <summary>Starts a frame that lasted <paramref name="realFrameTime"/> seconds.</summary>
     internal static void BeginFrame(float realFrameTime)
     {
-        float clamped = realFrameTime < 0f ? 0f : realFrameTime > maximumDeltaTime ? maximumDeltaTime : realFrameTime;
+        float clamped = ClampFrame(realFrameTime);
         s_unscaledDeltaTime = clamped;
         s_unscaledTime += clamped;
         s_deltaTime = clamped * s_timeScale;
         s_time += s_deltaTime;
         frameCount++;
     }
+
+    /// <summary>A frame in which the game is suspended: real time passes, game time does not.</summary>
+    internal static void BeginSuspendedFrame(float realFrameTime)
+    {
+        float clamped = ClampFrame(realFrameTime);
+        s_unscaledDeltaTime = clamped;
+        s_unscaledTime += clamped;
+        s_deltaTime = 0f;
+        frameCount++;
+    }
+
+    private static float ClampFrame(float realFrameTime) => realFrameTime < 0f ? 0f : realFrameTime > maximumDeltaTime ? maximumDeltaTime : realFrameTime;
 
     internal static void BeginFixedStep()
     {

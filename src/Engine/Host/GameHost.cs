@@ -15,6 +15,7 @@ public sealed class GameHost : IDisposable
     private readonly IInputSource m_input;
     private readonly ISettingsStore m_settings;
     private readonly List<EngineSubsystem> m_subsystems = new();
+    private readonly IRenderBackend? m_renderBackend;
     private bool m_settingsWriteFailed;
     private bool m_disposed;
 
@@ -24,6 +25,7 @@ public sealed class GameHost : IDisposable
         s_current = this;
         m_input = options.Input;
         m_settings = options.Settings;
+        m_renderBackend = options.RenderBackend;
 
         Runtime.RethrowScriptExceptions = options.RethrowScriptExceptions;
         Runtime.Reset();
@@ -41,6 +43,7 @@ public sealed class GameHost : IDisposable
         Application.persistentDataPath = options.DataFolder;
         SceneManager.Configure(options.BuildList, options.Scenes);
         Physics.Reset();
+        AdPlatform.Use(options.Ads);
         AddSubsystem(new PhysicsWorld());
         AddSubsystem(new AnimationSystem());
         AddSubsystem(new AudioSystem(options.Audio));
@@ -82,6 +85,11 @@ public sealed class GameHost : IDisposable
     public void RunFrame(float realFrameTime)
     {
         if (m_disposed) throw new ObjectDisposedException(nameof(GameHost));
+        if (AdPlatform.Covering is AdOverlay ad)
+        {
+            RunCoveredFrame(ad, realFrameTime);
+            return;
+        }
 
         // 1. a scene load asked for in the previous frame
         SceneManager.CompletePendingLoad();
@@ -90,6 +98,7 @@ public sealed class GameHost : IDisposable
 
         // 2. input, sampled once
         Input.Sample(m_input, Time.frameCount);
+        UpdateAds(realFrameTime);
 
         // 3. fixed steps, as many as the scaled time allows
         float step = Time.fixedDeltaTime;
@@ -132,6 +141,37 @@ public sealed class GameHost : IDisposable
         SaveSettings();
     }
 
+    // A full-window ad has the frame to itself: no scene load, no game time, no scripts; the input is its own.
+    private void RunCoveredFrame(AdOverlay ad, float realFrameTime)
+    {
+        Time.BeginSuspendedFrame(realFrameTime);
+        Input.Sample(m_input, Time.frameCount);
+        UpdateAds(realFrameTime);
+        try
+        {
+            ad.RunFrame(realFrameTime);
+        }
+        catch (Exception e) when (!Runtime.RethrowScriptExceptions)
+        {
+            // A closed handler of the game failed: logged, and the card has let go all the same.
+            Debug.LogException(e);
+        }
+        if (m_renderBackend is not null) ad.Draw(m_renderBackend);
+    }
+
+    // Ad events run the game's handlers: one that fails is logged like any script, and the frame goes on.
+    private static void UpdateAds(float realFrameTime)
+    {
+        try
+        {
+            AdPlatform.provider?.Update(realFrameTime);
+        }
+        catch (Exception e) when (!Runtime.RethrowScriptExceptions)
+        {
+            Debug.LogException(e);
+        }
+    }
+
     private void SaveSettings()
     {
         try
@@ -154,6 +194,7 @@ public sealed class GameHost : IDisposable
         try
         {
             Runtime.Reset();
+            AdPlatform.Use(null);
             for (int i = m_subsystems.Count - 1; i >= 0; i--) m_subsystems[i].Shutdown();
             SaveSettings();
         }

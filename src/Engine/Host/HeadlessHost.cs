@@ -20,7 +20,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool m_buildListGiven;
 
     public HeadlessHost(int seed = 0, ISettingsStore? settings = null, int screenWidth = 1280, int screenHeight = 720,
-        ISceneSource? scenes = null, BuildList? buildList = null, bool rethrowScriptExceptions = true, RecordingAudioBackend? audio = null)
+        ISceneSource? scenes = null, BuildList? buildList = null, bool rethrowScriptExceptions = true, RecordingAudioBackend? audio = null,
+        IAdProvider? ads = null, string dataFolder = "")
     {
         Settings = settings ?? new MemorySettingsStore();
         Audio = audio ?? new RecordingAudioBackend();
@@ -38,8 +39,10 @@ public sealed class HeadlessHost : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             Seed = seed,
+            Ads = ads,
             RethrowScriptExceptions = rethrowScriptExceptions,
             RenderBackend = Renderer,
+            DataFolder = dataFolder,
         });
     }
 

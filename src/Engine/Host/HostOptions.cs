@@ -16,6 +16,9 @@ public sealed class HostOptions
     public int ScreenHeight { get; init; } = 720;
     public int Seed { get; init; }
 
+    /// <summary>Where ads come from; null shows none.</summary>
+    public IAdProvider? Ads { get; init; }
+
     /// <summary>Where frames are drawn; with one, the host draws the scene and runs the GUI every frame.</summary>
     public IRenderBackend? RenderBackend { get; init; }
 

@@ -25,6 +25,7 @@ public sealed class InputRecording
 
     public static InputRecording Parse(string text, string sourceName)
     {
+        if (IsBinary(text)) throw new FormatException($"{sourceName}: not a replay: it holds binary data, not lines of input events");
         var rec = new InputRecording();
         int lineNumber = 0;
         foreach (string raw in text.Split('\n'))
@@ -35,9 +36,14 @@ public sealed class InputRecording
             string[] p = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             try
             {
-                if (p[0] == "size") { rec.ScreenWidth = Int(p[1]); rec.ScreenHeight = Int(p[2]); continue; }
-                if (p[0] == "end") { rec.EndFrame = Int(p[1]); continue; }
-                int frame = Int(p[0]);
+                if (p[0] == "size")
+                {
+                    (rec.ScreenWidth, rec.ScreenHeight) = (Int(p[1]), Int(p[2]));
+                    if (rec.ScreenWidth <= 0 || rec.ScreenHeight <= 0) throw new FormatException("the window size needs a positive width and height");
+                    continue;
+                }
+                if (p[0] == "end") { rec.EndFrame = Frame(p[1]); continue; }
+                int frame = Frame(p[0]);
                 rec.Events.Add(p[1] switch
                 {
                     "down" => new InputEvent(frame, InputEventKind.PointerDown, new Vector2(Float(p[2]), Float(p[3]))),
@@ -46,12 +52,12 @@ public sealed class InputRecording
                     "key" => new InputEvent(frame, InputEventKind.KeyDown, Key: Key(p[2])),
                     "keyup" => new InputEvent(frame, InputEventKind.KeyUp, Key: Key(p[2])),
                     "scroll" => new InputEvent(frame, InputEventKind.Scroll, Amount: Float(p[2])),
-                    _ => throw new FormatException($"unknown event \"{p[1]}\""),
+                    _ => throw new FormatException($"unknown event \"{Excerpt(p[1])}\""),
                 });
             }
             catch (Exception e) when (e is FormatException or IndexOutOfRangeException or ArgumentException or OverflowException)
             {
-                throw new FormatException($"{sourceName}:{lineNumber}: cannot read \"{line}\": {e.Message}", e);
+                throw new FormatException($"{sourceName}:{lineNumber}: cannot read \"{Excerpt(line)}\": {e.Message}", e);
             }
         }
         return rec;
@@ -91,9 +97,27 @@ public sealed class InputRecording
     private static KeyCode Key(string s)
         => Enum.TryParse(s, out KeyCode k) && k != KeyCode.None && Enum.IsDefined(k) && k.ToString() == s
             ? k
-            : throw new FormatException($"unknown key \"{s}\"");
+            : throw new FormatException($"unknown key \"{Excerpt(s)}\"");
 
     private static int Int(string s) => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture);
-    private static float Float(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static int Frame(string s) => Int(s) is >= 0 and int f ? f : throw new FormatException("a frame number cannot be negative");
+
+    private static float Float(string s)
+    {
+        float f = float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+        return float.IsFinite(f) ? f : throw new FormatException($"{Excerpt(s)} is not a position or amount");
+    }
+
+    /// <summary>Control characters other than line ends and tabs, or bytes that are not text.</summary>
+    private static bool IsBinary(string text)
+    {
+        foreach (char c in text)
+            if (c == '\uFFFD' || char.IsControl(c) && c is not ('\n' or '\r' or '\t')) return true;
+        return false;
+    }
+
+    /// <summary>A bad line quoted short enough to read in one message.</summary>
+    private static string Excerpt(string s) => s.Length <= 40 ? s : s[..40] + "...";
     private static string F(float f) => f.ToString("R", CultureInfo.InvariantCulture);
 }

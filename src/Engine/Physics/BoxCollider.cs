@@ -12,14 +12,16 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => m_center;
-        set { m_center = value; GeometryChanged(); }
+        set { m_center = CheckedLength(value, "center"); GeometryChanged(); }
     }
 
     public Vector3 size
     {
         get => m_size;
-        set { m_size = value; GeometryChanged(); }
+        set { m_size = CheckedLength(value, "size"); GeometryChanged(); }
     }
+
+    private protected override string Kind => "box collider";
 
     internal override Vector3 LocalCenter => m_center;
 

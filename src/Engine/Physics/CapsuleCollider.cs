@@ -18,19 +18,19 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => m_center;
-        set { m_center = value; GeometryChanged(); }
+        set { m_center = CheckedLength(value, "center"); GeometryChanged(); }
     }
 
     public float radius
     {
         get => m_radius;
-        set { m_radius = value; GeometryChanged(); }
+        set { m_radius = CheckedLength(value, "radius"); GeometryChanged(); }
     }
 
     public float height
     {
         get => m_height;
-        set { m_height = value; GeometryChanged(); }
+        set { m_height = CheckedLength(value, "height"); GeometryChanged(); }
     }
 
     /// <summary>The axis the capsule lies along: 0 = x, 1 = y, 2 = z.</summary>
@@ -39,11 +39,13 @@ public sealed class CapsuleCollider : Collider
         get => m_direction;
         set
         {
-            if (value is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(value), $"capsule '{name}': direction is 0 (x), 1 (y) or 2 (z)");
+            if (value is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(value), $"{Describe(Kind)}: direction is 0 (x), 1 (y) or 2 (z)");
             m_direction = value;
             GeometryChanged();
         }
     }
+
+    private protected override string Kind => "capsule collider";
 
     internal override Vector3 LocalCenter => m_center;
 

@@ -1,3 +1,5 @@
+using System;
+using System.Globalization;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -35,6 +37,13 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>
+    /// True when this collider and <paramref name="other"/> touched, or overlapped with a trigger among them, in
+    /// the last physics step. A script on a body's object gets the hooks of all the body's colliders; this tells
+    /// which of them met the other.
+    /// </summary>
+    public bool IsTouching(Collider other) => other is not null && (PhysicsWorld.Current?.Touching(this, other) ?? false);
+
     /// <summary>The centre of the shape in the collider's own space.</summary>
     internal abstract Vector3 LocalCenter { get; }
 
@@ -43,6 +52,21 @@ public abstract class Collider : Behaviour
     /// the collider's axes (Jitter2 capsules stand along y).
     /// </summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion alignment);
+
+    /// <summary>The value, when Jitter2 can place a shape of it; a size or offset beyond <see cref="PhysicsWorld.MaxLength"/> is refused where it is set.</summary>
+    protected float CheckedLength(float value, string field) =>
+        Fits(value) ? value : throw TooLong(value.ToString(CultureInfo.InvariantCulture), field);
+
+    protected Vector3 CheckedLength(Vector3 value, string field) =>
+        Fits(value.X) && Fits(value.Y) && Fits(value.Z) ? value : throw TooLong(FormattableString.Invariant($"[{value.X}, {value.Y}, {value.Z}]"), field);
+
+    private static bool Fits(float f) => float.IsFinite(f) && MathF.Abs(f) <= PhysicsWorld.MaxLength;
+
+    private ArgumentOutOfRangeException TooLong(string value, string field) => new(nameof(value),
+        FormattableString.Invariant($"{Describe(Kind)}: {field} {value} is out of range; sizes and offsets of colliders are at most {PhysicsWorld.MaxLength} along any axis"));
+
+    /// <summary>The kind of collider in messages, "box collider" and the like.</summary>
+    private protected abstract string Kind { get; }
 
     /// <summary>Authored geometry changed: rebuild the shape before the next step or query.</summary>
     protected void GeometryChanged()

@@ -29,7 +29,9 @@ internal sealed class ContactDispatcher
         {
             ref readonly ContactPair p = ref current[i];
             if (!p.wasTouching) Send(tracker, i, p, Phase.Enter, trigger);
-            else if (!p.resting) Send(tracker, i, p, Phase.Stay, trigger);
+            // A body asleep in a trigger is still inside it: a crate resting on a plate keeps it pressed,
+            // and a zone that pushes can wake what sleeps in it. Resting collisions stay quiet.
+            else if (trigger || !p.resting) Send(tracker, i, p, Phase.Stay, trigger);
         }
         ReadOnlySpan<ContactPair> previous = tracker.Previous;
         for (int i = 0; i < previous.Length; i++)

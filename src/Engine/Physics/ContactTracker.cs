@@ -55,6 +55,14 @@ internal sealed class ContactTracker
         return true;
     }
 
+    /// <summary>Whether the pair is among this step's.</summary>
+    public bool Contains(in PairKey key)
+    {
+        foreach (ContactPair p in m_current)
+            if (p.key.Equals(key)) return true;
+        return false;
+    }
+
     /// <summary>This step's entry, to fill in its contact points.</summary>
     public ref ContactPair Entry(int index) => ref CollectionsMarshal.AsSpan(m_current)[index];
 

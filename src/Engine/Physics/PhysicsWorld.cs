@@ -20,6 +20,13 @@ public sealed class PhysicsWorld : EngineSubsystem
     /// <summary>The smallest size of a shape along any axis, so a flattened collider still has a volume.</summary>
     internal const float MinExtent = 1e-3f;
 
+    /// <summary>
+    /// The largest size, offset or position along any axis the engine accepts for what physics places: Jitter2
+    /// refuses a shape whose bounds are too large for its tree (a box 1e8 wide), and far before that a float no
+    /// longer resolves a centimetre.
+    /// </summary>
+    internal const float MaxLength = 100_000f;
+
     private readonly World m_world = new();
     private readonly List<Rigidbody> m_bodies = new();
     private readonly List<Collider> m_statics = new();
@@ -64,6 +71,14 @@ public sealed class PhysicsWorld : EngineSubsystem
     internal static bool IsResting(Collider c) => c.m_body is { } body && IsStill(body);
 
     private static bool IsStill(JBody body) => body.MotionType == MotionType.Static || !body.IsActive;
+
+    /// <summary>Whether the two colliders touched (or overlapped, with a trigger among them) in the last step.</summary>
+    internal bool Touching(Collider a, Collider b)
+    {
+        if (a.m_shape is null || b.m_shape is null) return false;
+        var key = new PairKey(a, a.m_shape.ShapeId, b, b.m_shape.ShapeId);
+        return m_triggers.Contains(key) || m_collisions.Contains(key);
+    }
 
     internal void AddBody(Rigidbody rb)
     {
@@ -116,7 +131,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         m_world.Gravity = Physics.gravity;
         m_triggers.BeginStep();
         m_world.Step(fixedDeltaTime, false);
-        for (int i = 0; i < bodies.Count; i++) bodies[i].HoldFrozenPosition();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         WriteBackPoses();
         FindKinematicTriggerOverlaps();
         m_triggers.KeepResting();
@@ -281,7 +296,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         if (rb.transform.m_poseVersion != rb.m_syncedPoseVersion) rb.PullPoseFromTransform();
         JBody body = rb.m_body!;
         RigidBodyShape shape = BuildShape(c, body.Position, body.Orientation);
-        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (!TryAddShape(body, shape, c, MassInertiaUpdateMode.Preserve)) return;
         c.m_shape = shape;
         c.m_body = body;
         c.m_attachedRigidbody = rb;
@@ -299,12 +314,34 @@ public sealed class PhysicsWorld : EngineSubsystem
         body.Position = t.position;
         body.Orientation = t.rotation;
         RigidBodyShape shape = BuildShape(c, t.position, t.rotation);
-        body.AddShape(shape);
+        if (!TryAddShape(body, shape, c, MassInertiaUpdateMode.Update))
+        {
+            m_world.Remove(body);
+            return;
+        }
         c.m_shape = shape;
         c.m_body = body;
         c.m_builtPoseVersion = t.m_poseVersion;
         c.m_builtScale = Vector3.Abs(t.lossyScale);
         m_statics.Add(c);
+    }
+
+    /// <summary>
+    /// Jitter2 refuses a shape whose bounds are too large for its tree; a collider scaled that far by code (the
+    /// loader refuses such content) is left out of the world with one error, and the game goes on.
+    /// </summary>
+    private static bool TryAddShape(JBody body, RigidBodyShape shape, Collider c, MassInertiaUpdateMode mode)
+    {
+        try
+        {
+            body.AddShape(shape, mode);
+            return true;
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            Debug.LogError($"Physics: the collider of '{c.transform.GetPath()}' is too large to place and is left out: {e.Message.Split('(')[0].Trim()}");
+            return false;
+        }
     }
 
     private void RemoveStatic(Collider c)

@@ -33,6 +33,9 @@ public sealed class Rigidbody : Component
     internal Vector3 m_stepStartVelocity;
     /// <summary>Where the body was when the current step began, for the axes it may not move along.</summary>
     private Vector3 m_stepStartPosition;
+    private Vector3 m_lastFinitePosition;
+    private Quaternion m_lastFiniteRotation = Quaternion.Identity;
+    private bool m_restoredLastStep;
     private float m_dampedStep;
     private Vector3 m_force;
     private Vector3 m_torque;
@@ -50,7 +53,7 @@ public sealed class Rigidbody : Component
         get => m_mass;
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), $"rigid body '{name}': mass must be a positive number, not {value}");
+            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), $"{Describe("rigid body")}: mass must be a positive number, not {value}");
             m_mass = value;
             m_massDirty = true;
         }
@@ -271,6 +274,8 @@ public sealed class Rigidbody : Component
         body.MotionType = m_isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Position = transform.position;
         body.Orientation = transform.rotation;
+        m_lastFinitePosition = transform.position;
+        m_lastFiniteRotation = transform.rotation;
         body.AffectedByGravity = m_useGravity;
         body.AllowedMotion = AllowedMotion(m_constraints);
         body.Velocity = m_pendingVelocity;
@@ -373,20 +378,48 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>
-    /// After the step: puts the body back on its frozen position axes and takes their speed away. Written
-    /// into the body's data, so its contacts and their warm start are kept.
+    /// After the step: puts the body back on its frozen position axes and takes their speed away (written into
+    /// the body's data, so its contacts and their warm start are kept); then, should the step have left it
+    /// with a position, rotation or velocity that is not finite, puts it back where it last was whole, at rest.
     /// </summary>
-    internal void HoldFrozenPosition()
+    internal void AfterStep()
     {
-        if ((m_constraints & RigidbodyConstraints.FreezePosition) == 0 || !m_body!.IsActive) return;
-        ref RigidBodyData data = ref m_body.Data;
-        Vector3 p = data.Position;
-        data.Position = new Vector3(
-            (m_constraints & RigidbodyConstraints.FreezePositionX) != 0 ? m_stepStartPosition.X : p.X,
-            (m_constraints & RigidbodyConstraints.FreezePositionY) != 0 ? m_stepStartPosition.Y : p.Y,
-            (m_constraints & RigidbodyConstraints.FreezePositionZ) != 0 ? m_stepStartPosition.Z : p.Z);
-        data.Velocity = FreezeLinear(data.Velocity);
+        JBody body = m_body!;
+        if (!body.IsActive) return;
+        ref RigidBodyData data = ref body.Data;
+        if ((m_constraints & RigidbodyConstraints.FreezePosition) != 0)
+        {
+            Vector3 p = data.Position;
+            data.Position = new Vector3(
+                (m_constraints & RigidbodyConstraints.FreezePositionX) != 0 ? m_stepStartPosition.X : p.X,
+                (m_constraints & RigidbodyConstraints.FreezePositionY) != 0 ? m_stepStartPosition.Y : p.Y,
+                (m_constraints & RigidbodyConstraints.FreezePositionZ) != 0 ? m_stepStartPosition.Z : p.Z);
+            data.Velocity = FreezeLinear(data.Velocity);
+        }
+        if (IsFinite(data.Position) && IsFinite(data.Velocity) && IsFinite(data.AngularVelocity) && IsFinite(data.Orientation))
+        {
+            m_lastFinitePosition = data.Position;
+            m_lastFiniteRotation = data.Orientation;
+            m_restoredLastStep = false;
+            return;
+        }
+        // A body that keeps failing step after step is reported once, not fifty times a second.
+        if (!m_restoredLastStep)
+            Debug.LogError($"Physics: '{transform.GetPath()}' left the step with a position, rotation or speed that is not a number; put back where it last was, at rest.");
+        m_restoredLastStep = true;
+        body.Position = m_lastFinitePosition;
+        body.Orientation = m_lastFiniteRotation;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        // The step also prepared the next step's velocity change from the broken state.
+        ref RigidBodyData restored = ref body.Data;
+        restored.DeltaVelocity = JVector.Zero;
+        restored.DeltaAngularVelocity = JVector.Zero;
     }
+
+    private static bool IsFinite(JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(JQuaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     /// <summary>Jitter2 damping multiplies by (1 − factor) per step; this factor gives 1 / (1 + dt × drag).</summary>
     private static float DampingFactor(float drag, float dt) => dt * drag / (1f + dt * drag);
@@ -395,7 +428,7 @@ public sealed class Rigidbody : Component
     /// Only the rotation locks go to Jitter2. A direction along which a body may neither move nor turn gives a
     /// contact row an effective mass of 1/0: a body locked to the plane z = 0 and turning about z alone has such
     /// a direction (z itself), and a friction row along it makes NaN as soon as a contact normal is exactly
-    /// (0, 1, 0). With every translation open to the solver no row can be empty; <see cref="HoldFrozenPosition"/>
+    /// (0, 1, 0). With every translation open to the solver no row can be empty; <see cref="AfterStep"/>
     /// keeps the frozen position axes instead.
     /// </summary>
     private static MotionAxes AllowedMotion(RigidbodyConstraints c) =>

@@ -13,14 +13,16 @@ public sealed class SphereCollider : Collider
     public Vector3 center
     {
         get => m_center;
-        set { m_center = value; GeometryChanged(); }
+        set { m_center = CheckedLength(value, "center"); GeometryChanged(); }
     }
 
     public float radius
     {
         get => m_radius;
-        set { m_radius = value; GeometryChanged(); }
+        set { m_radius = CheckedLength(value, "radius"); GeometryChanged(); }
     }
+
+    private protected override string Kind => "sphere collider";
 
     internal override Vector3 LocalCenter => m_center;
 

@@ -11,4 +11,6 @@ public enum IconShape
     Plus,
     Star,
     Heart,
+    /// <summary>A taut line from a hand at the lower left to a round anchor at the upper right.</summary>
+    Beam,
 }

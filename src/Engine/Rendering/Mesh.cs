@@ -34,6 +34,59 @@ public sealed class Mesh : Object
 
     public int vertexCount => m_vertices.Length;
 
+    /// <summary>The box around the vertices, as of the last <see cref="RecalculateBounds"/>; setting the vertices leaves it as it was.</summary>
+    public Bounds bounds { get; set; }
+
+    /// <summary>Fits <see cref="bounds"/> around the vertices; a mesh without vertices gets an empty box at the origin.</summary>
+    public void RecalculateBounds()
+    {
+        if (m_vertices.Length == 0)
+        {
+            bounds = default;
+            return;
+        }
+        var b = new Bounds(m_vertices[0], Vector3.Zero);
+        for (int i = 1; i < m_vertices.Length; i++) b.Encapsulate(m_vertices[i]);
+        bounds = b;
+    }
+
+    /// <summary>
+    /// Renumbers the vertices in the order the triangles first use them, so the vertex cache is read
+    /// front to back, and drops vertices no triangle uses. The picture stays the same.
+    /// </summary>
+    public void Optimize()
+    {
+        Validate();
+        var newIndex = new int[m_vertices.Length];
+        System.Array.Fill(newIndex, -1);
+        var order = new int[m_vertices.Length];
+        int used = 0;
+        var triangles = new int[m_triangles.Length];
+        for (int t = 0; t < m_triangles.Length; t++)
+        {
+            int old = m_triangles[t];
+            if (newIndex[old] < 0)
+            {
+                newIndex[old] = used;
+                order[used++] = old;
+            }
+            triangles[t] = newIndex[old];
+        }
+        m_vertices = Pick(m_vertices, order, used);
+        m_normals = Pick(m_normals, order, used);
+        m_uv = Pick(m_uv, order, used);
+        m_triangles = triangles;
+        Version++;
+    }
+
+    private static T[] Pick<T>(T[] values, int[] order, int count)
+    {
+        if (values.Length == 0) return values;
+        var picked = new T[count];
+        for (int i = 0; i < count; i++) picked[i] = values[order[i]];
+        return picked;
+    }
+
     /// <summary>Smooth normals: each vertex gets the area-weighted average of its triangles' front directions.</summary>
     public void RecalculateNormals()
     {

@@ -125,6 +125,33 @@ public static class ProceduralTextures
         return t;
     }
 
+    /// <summary>
+    /// A sprite sheet of <paramref name="columns"/> × <paramref name="rows"/> frames of <paramref name="cell"/>
+    /// pixels: read from the top left, row by row, each frame shows the icon bigger, turned further and
+    /// fading from <paramref name="first"/> toward <paramref name="last"/>, so a played sheet reads as a burst.
+    /// </summary>
+    public static Texture2D Flipbook(IconShape shape, Color first, Color last, int columns, int rows, int cell)
+    {
+        var t = new Texture2D(columns * cell, rows * cell) { name = "flipbook " + shape };
+        int frames = columns * rows;
+        float pixel = 2f / cell;
+        for (int y = 0; y < t.height; y++)
+        for (int x = 0; x < t.width; x++)
+        {
+            int column = x / cell, rowFromTop = rows - 1 - y / cell;
+            float f = (rowFromTop * columns + column + 0.5f) / frames;
+            float grow = 0.3f + 0.7f * f, turn = f * MathF.PI * 0.5f;
+            var local = new Vector2((x % cell + 0.5f) * pixel - 1f, (y % cell + 0.5f) * pixel - 1f);
+            float c = MathF.Cos(turn), s = MathF.Sin(turn);
+            var p = new Vector2(c * local.X + s * local.Y, -s * local.X + c * local.Y) / grow;
+            float cover = Mathf.Clamp01(0.5f - IconDistance(shape, p) * grow / pixel);
+            Color tint = Color.Lerp(first, last, f);
+            t.SetPixel(x, y, new Color(tint.r, tint.g, tint.b, tint.a * cover * (1f - 0.6f * f)));
+        }
+        t.Apply();
+        return t;
+    }
+
     private static float IconDistance(IconShape shape, Vector2 p) => shape switch
     {
         IconShape.Circle => p.Length() - 0.85f,
@@ -134,8 +161,17 @@ public static class ProceduralTextures
         IconShape.Cross => MathF.Min(Segment(p, new Vector2(-0.6f, -0.6f), new Vector2(0.6f, 0.6f)), Segment(p, new Vector2(-0.6f, 0.6f), new Vector2(0.6f, -0.6f))) - 0.16f,
         IconShape.Plus => MathF.Min(RoundedBox(p, new Vector2(0.8f, 0.18f), 0.08f), RoundedBox(p, new Vector2(0.18f, 0.8f), 0.08f)),
         IconShape.Star => Star(p),
+        IconShape.Beam => Beam(p),
         _ => Heart(p),
     };
+
+    // A beam thrown up to the right: a taut line from a hand at the lower left to its anchor.
+    private static float Beam(Vector2 p)
+    {
+        Vector2 hand = new(-0.62f, -0.62f), anchor = new(0.58f, 0.58f);
+        float line = Segment(p, hand, anchor) - 0.11f;
+        return MathF.Min(line, MathF.Min((p - hand).Length() - 0.22f, (p - anchor).Length() - 0.28f));
+    }
 
     private static float RoundedBox(Vector2 p, Vector2 halfSize, float radius)
     {

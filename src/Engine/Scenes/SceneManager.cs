@@ -82,6 +82,9 @@ public static class SceneManager
             return false;
         }
         UnloadCurrent();
+        // Gravity is a world setting a level may turn (its switch also resets it as it goes): each scene
+        // starts with the default, so one level's setting never carries into the next.
+        Physics.gravity = Physics.DefaultGravity;
         s_active = new Scene(name, s_buildList.IndexOf(name));
         try
         {

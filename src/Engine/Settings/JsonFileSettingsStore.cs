@@ -8,7 +8,8 @@ namespace Vellumark.Engine;
 /// <summary>
 /// The settings kept in one JSON file. Every write goes to a temporary file that is flushed and
 /// then renamed over the real one, so a crash at any moment leaves either the old or the new
-/// values. A file that cannot be read is set aside as a backup and the game starts from defaults.
+/// values. A file that cannot be read (damaged, refused by the system, a value out of range, a folder in
+/// its place) is set aside as a backup and the game starts from defaults.
 /// </summary>
 public sealed class JsonFileSettingsStore : MemorySettingsStore
 {
@@ -32,17 +33,19 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        bool folder = Directory.Exists(FilePath);
+        if (!folder && !File.Exists(FilePath)) return;
         try
         {
+            if (folder) throw new IOException("a folder stands in its place");
             using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
             Read(doc.RootElement);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or ArgumentException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException
+                                      or ArgumentException or UnauthorizedAccessException)
         {
             m_values.Clear();
-            string backup = SetAside();
-            m_loadReport = $"The settings file {FilePath} could not be read ({e.Message}); it was kept as {backup} and the game starts from defaults.";
+            m_loadReport = $"The settings file {FilePath} could not be read ({e.Message}); {SetAside(folder)} and the game starts from defaults.";
         }
     }
 
@@ -57,7 +60,7 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore
                 m_values[entry.Name] = section.Name switch
                 {
                     "ints" => SettingValue.Of(entry.Value.GetInt32()),
-                    "floats" => SettingValue.Of(entry.Value.GetSingle()),
+                    "floats" => SettingValue.Of(Finite(entry)),
                     "strings" => SettingValue.Of(entry.Value.GetString() ?? throw new FormatException($"\"{entry.Name}\" is not a string")),
                     _ => throw new FormatException($"unknown section \"{section.Name}\""),
                 };
@@ -65,13 +68,29 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore
         }
     }
 
-    private string SetAside()
+    /// <summary>A float the file holds; past float's range it would read as infinity.</summary>
+    private static float Finite(JsonProperty entry)
+    {
+        float f = entry.Value.GetSingle();
+        return float.IsFinite(f) ? f : throw new FormatException($"\"{entry.Name}\": {entry.Value.GetRawText()} is out of range");
+    }
+
+    /// <summary>Moves the damaged file (or the folder in its place) beside it under a new name, so nothing in it is lost.</summary>
+    private string SetAside(bool folder)
     {
         string stamp = Clock.Now.ToString("yyyyMMdd-HHmmss");
         string backup = $"{FilePath}.damaged-{stamp}";
-        for (int n = 2; File.Exists(backup); n++) backup = $"{FilePath}.damaged-{stamp}-{n}";
-        File.Move(FilePath, backup);
-        return backup;
+        for (int n = 2; File.Exists(backup) || Directory.Exists(backup); n++) backup = $"{FilePath}.damaged-{stamp}-{n}";
+        try
+        {
+            if (folder) Directory.Move(FilePath, backup);
+            else File.Move(FilePath, backup);
+            return $"it was kept as {backup}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be set aside either ({e.Message})";
+        }
     }
 
     public override string? TakeLoadReport()

@@ -12,6 +12,7 @@ namespace Vellumark.Engine;
 public sealed class GameWindow : IDisposable
 {
     private bool m_disposed;
+    private bool m_fullscreen;
 
     public GameWindow(WindowOptions options)
     {
@@ -27,6 +28,8 @@ public sealed class GameWindow : IDisposable
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        m_fullscreen = options.Fullscreen;
+        Screen.fullScreen = m_fullscreen;
         Backend = new RaylibRenderBackend();
         Input = new RaylibInputSource();
     }
@@ -63,7 +66,12 @@ public sealed class GameWindow : IDisposable
     private void HandleWindowKeys()
     {
         // Borderless fullscreen: the desktop's resolution stays, switching back and forth is instant.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+        if (Screen.fullScreen != m_fullscreen)
+        {
+            m_fullscreen = Screen.fullScreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) Backend.ShowFrameTimes = !Backend.ShowFrameTimes;
         if (Raylib.IsKeyPressed(KeyboardKey.F12) && ScreenshotFolder.Length > 0)
             Backend.ScreenshotPath = Path.Combine(ScreenshotFolder, $"screenshot-{Clock.Now:yyyyMMdd-HHmmss-fff}.png");

@@ -21,7 +21,35 @@ public class SoundCheck : MonoBehaviour
     public static float Volume
     {
         get => PlayerPrefs.GetFloat(PROF_SOUND_VOLUME, DEFAULT_VOLUME);
-        set => PlayerPrefs.SetFloat(PROF_SOUND_VOLUME, Mathf.Clamp01(value));
+        set => PlayerPrefs.SetFloat(PROF_SOUND_VOLUME, VolumeStep(value));
+    }
+
+    public static void SoundOn() => Enabled = true;
+
+    public static void SoundOff() => Enabled = false;
+
+    public static void SoundFlip() => Enabled = !Enabled;
+
+    /// <summary>Adds to the sound-effect volume and returns the stored result.</summary>
+    public static float AddVolume(float val)
+    {
+        Volume += val;
+        return Volume;
+    }
+
+    /// <summary>
+    /// A volume as stored: within [0, 1] and on the hundredths, so steps of 0.1 up and down never drift
+    /// (ten steps down from 1 reach 0, three up from 0.7 reach 1).
+    /// </summary>
+    public static float VolumeStep(float v) => Mathf.Clamp01(System.MathF.Round(v * 100f) / 100f);
+
+    /// <summary>Plays a pressed button's own click, if it has one and sound effects are on, at the effect volume.</summary>
+    public static void PlayClick(Component button)
+    {
+        AudioSource? click = button.GetComponent<AudioSource>();
+        if (!click || !Enabled) return;
+        click!.volume = Volume;
+        click.Play();
     }
 
     /// <summary>The object's audio source, or null when it has none.</summary>

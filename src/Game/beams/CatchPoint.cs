@@ -48,6 +48,8 @@ public class CatchPoint : MonoBehaviour
     private Vector3 m_lineRPointB;
     private float m_showLineTime;
     private GameObject? m_showSharks;
+    // The sparks come once per beam, even when their copy removes itself.
+    private bool m_sharksShown;
 
     public Color color
     {
@@ -126,6 +128,7 @@ public class CatchPoint : MonoBehaviour
     {
         m_showLineTime = 0f;
         m_showSharks = null;
+        m_sharksShown = false;
     }
 
     protected override void FixedUpdate()
@@ -138,7 +141,9 @@ public class CatchPoint : MonoBehaviour
     private void CheckBreake()
     {
         m_tikCheckBreake += Time.deltaTime;
-        if (m_tikCheckBreake < TIME_UPDATE_BREAK) return;
+        // Five steps of 0.02 s add up to just under 0.1 in single precision; without the tolerance the test
+        // would wait a sixth step.
+        if (m_tikCheckBreake < TIME_UPDATE_BREAK - 1e-4f) return;
         m_tikCheckBreake = 0f;
         Vector3 g = m_tobject!.position;
         Vector3 a = m_tme!.position;
@@ -248,7 +253,7 @@ public class CatchPoint : MonoBehaviour
 
     private void SendToGuy()
     {
-        GameObject? guy = GameObject.FindWithTag(Tags.guy);
+        GameObject? guy = GuyContact.FindBody();
         if (guy) guy!.SendMessage("RemoveCathPoint", this, SendMessageOptions.RequireReceiver);
     }
 
@@ -276,8 +281,9 @@ public class CatchPoint : MonoBehaviour
         {
             m_showLineTime += Time.deltaTime * SHOW_TIME_SPEED;
         }
-        else if (!m_showSharks && fx_sharks)
+        else if (!m_sharksShown && fx_sharks)
         {
+            m_sharksShown = true;
             m_showSharks = Instantiate(fx_sharks!, a, Quaternion.Identity);
             m_showSharks.transform.SetParent(transform, true);
             m_showSharks.SetActive(true);

@@ -13,12 +13,12 @@ public class RayPill : MonoBehaviour
 
     private Transform? tguy;
     private Transform? tme;
-    // The guy carries more than one collider; only the first to arrive takes the pickup.
+    // The guy carries more than one solid collider; only the first to arrive takes the pickup.
     private bool m_taken;
 
     protected override void Start()
     {
-        tguy = GameObject.FindWithTag(Tags.guy)?.transform;
+        tguy = GuyContact.FindBody()?.transform;
         tme = transform;
     }
 
@@ -32,7 +32,8 @@ public class RayPill : MonoBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (m_taken || !other.CompareTag(Tags.guy)) return;
+        // His "jump joy" sphere is for the pointer: only his solid body collects.
+        if (m_taken || !GuyContact.BodyOf(other)) return;
         m_taken = true;
         GameObject? config = GameObject.FindWithTag(Tags.guy_config);
         if (config) config!.SendMessage("AddLinesCount", linesCount, SendMessageOptions.RequireReceiver);

@@ -12,7 +12,7 @@ public class RemoveBeamFromObject : MonoBehaviour
 
     protected override void Start()
     {
-        m_guy = GameObject.FindWithTag(Tags.guy)?.GetComponent<Guy>();
+        m_guy = GuyContact.FindBody()?.GetComponent<Guy>();
         if (m_guy) StartCoroutine(Watch());
     }
 

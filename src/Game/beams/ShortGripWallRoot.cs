@@ -19,7 +19,7 @@ public class ShortGripWallRoot : MonoBehaviour
 
     public void Connect(Vector3 position, CatchPoint cp)
     {
-        if (!guy) guy = GameObject.FindWithTag(Tags.guy);
+        if (!guy) guy = GuyContact.FindBody();
         var holder = new GameObject("short grip wall");
         holder.transform.SetParent(transform, false);
         ShortGripWall connection = holder.AddComponent<ShortGripWall>();

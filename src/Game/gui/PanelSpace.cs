@@ -19,6 +19,25 @@ public static class PanelSpace
         }
     }
 
+    /// <summary>The screen's height in reference units.</summary>
+    public static float VisibleHeight => Screen.height / Scale;
+
+    /// <summary>
+    /// The reference-space transform for a panel laid out for a screen <paramref name="layoutHeight"/>
+    /// units tall: on a shorter screen (a wider window) the panel shrinks about the top centre to fit,
+    /// on a taller one it moves down to the middle.
+    /// </summary>
+    public static Matrix4x4 Fitted(float layoutHeight)
+    {
+        float visible = VisibleHeight;
+        float fit = Mathf.Min(1f, visible / layoutHeight);
+        float top = (visible - layoutHeight * fit) / 2f;
+        Matrix4x4 inReference = Matrix4x4.CreateTranslation(-REFERENCE_WIDTH / 2f, 0f, 0f)
+            * Matrix4x4.CreateScale(fit, fit, 1f)
+            * Matrix4x4.CreateTranslation(REFERENCE_WIDTH / 2f, top, 0f);
+        return inReference * Matrix;
+    }
+
     /// <summary>A reference-space rectangle in screen pixels.</summary>
     public static Rect ToScreen(Rect r)
     {

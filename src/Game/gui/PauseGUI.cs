@@ -95,6 +95,9 @@ public class PauseGUI : GuiRoot
         if (PanelSpace.Button(rcMenu, imgMenu) && IsPaused)
         {
             Resume(nameof(HideMenu), FadeInOut.WAIT_TIME);
+            // The map opens at this level's zone, and an ad is due at the menu.
+            MoveObject2StartPos.Build();
+            Vellumark.Game.Adverts.AdvertAdmob.FlagInterstitial();
             Leave(MENU_SCENE);
         }
         GUI.color = c;

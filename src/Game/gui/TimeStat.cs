@@ -1,13 +1,18 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 /// <summary>
-/// The level timer panel. Owns the level-name parser and the time records' keys, which the exit, the
-/// level-cleared panel and the map share.
+/// The level timer panel: counts the player's time from a short start delay until the level is
+/// finished, then writes the last and best times and the A mark. Owns the level-name parser, the
+/// time records' keys and the time text, which the exit, the level-cleared panel and the map share.
 /// </summary>
 public class TimeStat : GuiRoot
 {
     public const string USER_PREF_LEVEL_TIME = "time_stat_level_time:{0}-{1}";
     public const string PREF_CURENT_TIME = "curent_time_level";
+
+    private const int DEPTH = 14;
+    private const float NO_BEST_TIME = 100000f;
 
     private static readonly Regex LEVEL_SPLIT = new("level", RegexOptions.CultureInvariant);
 
@@ -24,6 +29,26 @@ public class TimeStat : GuiRoot
         }
     }
 
+    public float offsetStartTime = 2f;
+    public GUISkin? skin;
+    public Texture2D? img;
+    public Rect allPos;
+    public Rect imgPos;
+    public Rect txtPos;
+
+    /// <summary>Told the finishing time when a finish sets a new best time for the level.</summary>
+    public event System.Action<float>? eventNewBestTime;
+
+    private float time;
+    private bool stopCount;
+    private int m_shownHundredths = -1;
+    private string m_shownText = "";
+
+    public float CurrentTime => time;
+
+    /// <summary>Whether the level has been finished and the clock stopped.</summary>
+    public bool IsStopped => stopCount;
+
     /// <summary>The numbers after the first "level" in a scene name, or null when it carries none.</summary>
     public static LevelNumber? GetLevelNumber(string? levelName)
     {
@@ -32,8 +57,85 @@ public class TimeStat : GuiRoot
         if (pieces.Length < 2) return null;
         string[] numbers = pieces[1].Split('_');
         if (numbers.Length < 2) return null;
-        if (!int.TryParse(numbers[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int word)) return null;
-        if (!int.TryParse(numbers[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int level)) return null;
+        if (!int.TryParse(numbers[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int word)) return null;
+        if (!int.TryParse(numbers[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) return null;
         return new LevelNumber(word, level);
+    }
+
+    /// <summary>
+    /// A time in whole hundredths of a second, truncated from the single-precision product, as the
+    /// time text shows it; the A mark is judged on the same value, so what the player reads is what counts.
+    /// </summary>
+    public static int Hundredths(float seconds)
+    {
+        float product = seconds * 100f;
+        return float.IsFinite(product) ? (int)product : 0;
+    }
+
+    /// <summary>A time as minutes:seconds:hundredths, each at least two digits ("01:05:30").</summary>
+    public static string TimeText(float seconds)
+    {
+        int c = Hundredths(seconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", c / 6000, c % 6000 / 100, c % 100);
+    }
+
+    /// <summary>The best-time key of a level.</summary>
+    public static string BestTimeKey(LevelNumber number) =>
+        string.Format(CultureInfo.InvariantCulture, USER_PREF_LEVEL_TIME, number.word, number.level);
+
+    protected override void Start() => time = 0f;
+
+    protected override void Update()
+    {
+        if (stopCount) return;
+        if (offsetStartTime > 0f)
+        {
+            offsetStartTime -= Time.deltaTime;
+            return;
+        }
+        time += Time.deltaTime;
+    }
+
+    /// <summary>The level is finished: the clock stops and the records are written. Received as "StopCount".</summary>
+    public void StopCount()
+    {
+        stopCount = true;
+        SaveTime();
+        GuyConfigGUI.SaveAClassLevel(SceneManager.GetActiveScene().name);
+    }
+
+    private void SaveTime()
+    {
+        LevelNumber? number = GetLevelNumber(SceneManager.GetActiveScene().name);
+        if (number is null) return;
+        string key = BestTimeKey(number);
+        float best = PlayerPrefs.GetFloat(key, NO_BEST_TIME);
+        PlayerPrefs.SetFloat(PREF_CURENT_TIME, time);
+        if (best <= time) return;
+        PlayerPrefs.SetFloat(key, time);
+        eventNewBestTime?.Invoke(time);
+    }
+
+    protected override void OnGUI()
+    {
+        if (skin) GUI.skin = skin!;
+        GUI.depth = DEPTH;
+        GUI.matrix = PanelSpace.Matrix;
+        GUI.BeginGroup(allPos);
+        GUI.DrawTexture(imgPos, img);
+        GUI.Label(txtPos, Text());
+        GUI.EndGroup();
+    }
+
+    // The text changes at most once a hundredth; between changes the same string is drawn again.
+    private string Text()
+    {
+        int c = Hundredths(time);
+        if (c != m_shownHundredths)
+        {
+            m_shownHundredths = c;
+            m_shownText = TimeText(time);
+        }
+        return m_shownText;
     }
 }

@@ -49,6 +49,8 @@ public class FingerController : MonoBehaviour
         guy = GameObject.FindWithTag(Tags.guy)?.GetComponent<Guy>();
         PauseGUI? pause = GameObject.FindWithTag(Tags.pause)?.GetComponent<PauseGUI>();
         if (pause) pause!.handlePauseAction += HandeFadeEvent;
+        ClearScreen? clear = GameObject.FindWithTag(Tags.clear)?.GetComponent<ClearScreen>();
+        if (clear) clear!.handleClearAction += HandeFadeEvent;
         MakeStates();
         state = new States(m_toIdle);
         planeCanvas = new Plane(Vector3.forward, Vector3.Zero);
@@ -76,8 +78,9 @@ public class FingerController : MonoBehaviour
 
     public void GuyThrowBeam(Vector2? position)
     {
-        if (!guy || position is not Vector2 p) return;
-        if (guy!.ShowSparks()) return;
+        // A guy on his way through a teleport is switched off: he throws nothing until he is back.
+        if (!guy || !guy!.gameObject.activeInHierarchy || position is not Vector2 p) return;
+        if (guy.ShowSparks()) return;
         Rigidbody? body = guy.GetComponent<Rigidbody>();
         if (!body) return;
         Vector3 g = body!.position;

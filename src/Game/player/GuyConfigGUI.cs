@@ -8,6 +8,8 @@ public class GuyConfigGUI : MonoBehaviour
     private const string BEAM_AREA = "fx_beam_area";
     /// <summary>The A-class mark's key: {0} the zone number, {1} the level number.</summary>
     public const string PROF_A_CLASS = "a_class_level:{0}-{1}";
+    // Hundredths in a minute, a second and a hundredth: the three numbers of an A-class target.
+    private static readonly long[] TARGET_HUNDREDTHS = { 6000, 100, 1 };
 
     public int maxLinesCount = 10;
     public GameObject? tutorial;
@@ -16,6 +18,7 @@ public class GuyConfigGUI : MonoBehaviour
     public string nextLevelName = "";
     public float beamDistance = 10.5f;
     public GameObject? guyExiter;
+    public GameGui? gameGui;
     public string aClassLevel = "0:01:00";
     public GuiRoot[]? excludedGuiAreas;
 
@@ -30,12 +33,45 @@ public class GuyConfigGUI : MonoBehaviour
         return PlayerPrefs.GetInt(AClassKey(number), 0) == 1;
     }
 
+    /// <summary>
+    /// Earns the level's A mark when the timer's time, in the hundredths the time text shows, is
+    /// within the configured target. A mark once earned stays; a target that does not read as
+    /// minutes:seconds:hundredths earns nothing.
+    /// </summary>
+    public static void SaveAClassLevel(string? levelName)
+    {
+        TimeStat.LevelNumber? number = TimeStat.GetLevelNumber(levelName);
+        if (number is null) return;
+        TimeStat? timer = GameObject.FindWithTag(Tags.time_stat)?.GetComponent<TimeStat>();
+        GuyConfigGUI? config = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
+        if (!timer || !config) return;
+        string key = AClassKey(number);
+        if (PlayerPrefs.GetInt(key, 0) != 0) return;
+        if (TargetHundredths(config!.aClassLevel) is not long target) return;
+        if (TimeStat.Hundredths(timer!.CurrentTime) <= target) PlayerPrefs.SetInt(key, 1);
+    }
+
+    /// <summary>An A-class target such as "0:30:50" in hundredths of a second, or null when it is not three whole numbers.</summary>
+    public static long? TargetHundredths(string? aClass)
+    {
+        if (aClass is null) return null;
+        string[] pieces = aClass.Split(':');
+        if (pieces.Length < 3) return null;
+        long total = 0;
+        for (int i = 0; i < TARGET_HUNDREDTHS.Length; i++)
+        {
+            if (!int.TryParse(pieces[i].Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n)) return null;
+            total += n * TARGET_HUNDREDTHS[i];
+        }
+        return total;
+    }
+
     private static string AClassKey(TimeStat.LevelNumber number) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, PROF_A_CLASS, number.word, number.level);
 
     protected override void Start()
     {
-        m_guy = GameObject.FindWithTag(Tags.guy)?.GetComponent<Guy>();
+        m_guy = GuyContact.FindBody()?.GetComponent<Guy>();
         if (m_guy)
         {
             m_guy!.eventCutLine += RemoveTutorial;
@@ -93,6 +129,7 @@ public class GuyConfigGUI : MonoBehaviour
         maxLinesCount = 0;
         m_guy!.StopThrowsLine();
         BeamArea()?.SendMessage("HideBeam", SendMessageOptions.RequireReceiver);
+        if (gameGui) gameGui!.ShowCounter();
     }
 
     private void RemoveTutorial()
@@ -108,6 +145,7 @@ public class GuyConfigGUI : MonoBehaviour
         {
             m_guy!.ActiveThrowsLine();
             BeamArea()?.SendMessage("ShowBeam", SendMessageOptions.RequireReceiver);
+            if (gameGui) gameGui!.HideCounter();
         }
         maxLinesCount += i;
     }

@@ -7,6 +7,17 @@
 /// </summary>
 public static class GuyContact
 {
+    /// <summary>
+    /// The guy's body object in the scene, or null: of the objects tagged "guy" (his "jump joy" is one) the one
+    /// that carries <see cref="Guy"/>.
+    /// </summary>
+    public static GameObject? FindBody()
+    {
+        foreach (GameObject tagged in GameObject.FindGameObjectsWithTag(Tags.guy))
+            if (tagged.GetComponent<Guy>()) return tagged;
+        return null;
+    }
+
     /// <summary>The guy's body object when <paramref name="other"/> is one of his solid colliders, else null.</summary>
     public static GameObject? BodyOf(Collider? other)
     {

@@ -55,7 +55,12 @@ public class GuyHands : MonoBehaviour
         if (tboll)
         {
             Quaternion rest = Quaternion.FromToRotation(HAND_AXIS, tboll!.position - me.position);
-            me.rotation = Quaternion.Normalize(Quaternion.Lerp(m_lastDir, rest, Mathf.Clamp01(m_stepToBoll)));
+            // A plain blend of the two as written, normalised: no flip to the nearer sign, so a swing can take the
+            // long way round. Halfway between a turn and its own negative there is no rotation to normalise:
+            // the hand is at rest already, seen from the other side.
+            float t = Mathf.Clamp01(m_stepToBoll);
+            Quaternion blend = m_lastDir * (1f - t) + rest * t;
+            me.rotation = blend.LengthSquared() > 1e-12f ? Quaternion.Normalize(blend) : rest;
         }
         if (m_stepToBoll < 1f) m_stepToBoll += 2f * Time.deltaTime;
     }

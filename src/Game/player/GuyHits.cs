@@ -24,7 +24,8 @@ public class GuyHits : MonoBehaviour
     public GameObject? hitSaw;
     public float sawColli;
 
-    private readonly Collider[] m_nearby = new Collider[16];
+    private Collider[] m_nearby = new Collider[16];
+    private Collider[]? m_solids;
     private Guy? m_guy;
     private Rigidbody? m_body;
     private CapsuleCollider? m_capsule;
@@ -96,10 +97,37 @@ public class GuyHits : MonoBehaviour
         ShowEffect(sparks, c);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    // Every collider of his body reports here, the jump joystick too, which is for the pointer and
+    // must not reach a kill ray or the exit before his solid body does. An exit counts his body
+    // itself; he leaves when it says he is in, so the level's records and his leaving come from the
+    // same arrival.
+    protected override void OnTriggerEnter(Collider other) => MeetTrigger(other);
+
+    protected override void OnTriggerStay(Collider other) => MeetTrigger(other);
+
+    private void MeetTrigger(Collider other)
     {
-        if (other.CompareTag(Tags.finish_level)) LeaveThroughExit();
+        if (m_gone || !BodyTouches(other)) return;
+        if (other.CompareTag(Tags.finish_level))
+        {
+            Exiter? exit = other.GetComponent<Exiter>();
+            if (!exit || exit!.GuyInside) LeaveThroughExit();
+        }
         else if (other.CompareTag(Tags.ray_kill)) TakeEnery(energy);
+    }
+
+    private bool BodyTouches(Collider other)
+    {
+        if (m_solids is null)
+        {
+            var solids = new System.Collections.Generic.List<Collider>();
+            foreach (Collider c in GetComponentsInChildren<Collider>(true))
+                if (GuyContact.BodyOf(c) == gameObject) solids.Add(c);
+            m_solids = solids.ToArray();
+        }
+        foreach (Collider solid in m_solids)
+            if (solid && solid.IsTouching(other)) return true;
+        return false;
     }
 
     private void LeaveThroughExit()
@@ -121,7 +149,14 @@ public class GuyHits : MonoBehaviour
 
     private void CheckSaw()
     {
-        int n = Physics.OverlapSphereNonAlloc(transform.position, m_capsule!.radius * SAW_REACH_SCALE, m_nearby);
+        float reach = m_capsule!.radius * SAW_REACH_SCALE;
+        int n = Physics.OverlapSphereNonAlloc(transform.position, reach, m_nearby);
+        // Every overlapping collider counts: a full buffer may have left a saw out, so it grows and asks again.
+        while (n == m_nearby.Length)
+        {
+            m_nearby = new Collider[m_nearby.Length * 2];
+            n = Physics.OverlapSphereNonAlloc(transform.position, reach, m_nearby);
+        }
         bool found = false;
         for (int i = 0; i < n && !found; i++) found = m_nearby[i].CompareTag(Tags.saw);
         System.Array.Clear(m_nearby, 0, n);
@@ -138,6 +173,7 @@ public class GuyHits : MonoBehaviour
         m_gone = true;
         gameObject.SendMessage("DestroyCathPoints", SendMessageOptions.RequireReceiver);
         SendToTagged(Tags.pause, "LockPause", null);
+        Vellumark.Game.Adverts.AdvertAdmob.FlagInterstitial();
         Transform me = transform;
         if (explose)
         {
@@ -145,7 +181,7 @@ public class GuyHits : MonoBehaviour
             blast.SetActive(true);
             Destroy(blast, EFFECT_LIFETIME);
         }
-        var partsObject = new GameObject("parts " + GetInstanceID());
+        var partsObject = new GameObject("parts [instance]");
         partsObject.transform.position = me.position;
         partsObject.transform.rotation = me.rotation;
         GuyParts parts = partsObject.AddComponent<GuyParts>();

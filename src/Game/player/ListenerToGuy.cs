@@ -8,7 +8,7 @@ public class ListenerToGuy : MonoBehaviour
     protected override void Start()
     {
         tme = transform;
-        gguy = GameObject.FindWithTag(Tags.guy);
+        gguy = GuyContact.FindBody();
         tguy = gguy ? gguy!.transform : null;
     }
 

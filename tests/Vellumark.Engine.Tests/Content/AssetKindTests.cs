@@ -30,6 +30,12 @@ public class AssetKindTests
           parts:
             - { instrument: { waveform: Sine }, pattern: "C4 E4 G4 E4" }
         - { name: title, kind: font, family: serif, bold: true }
+        - name: panel
+          kind: skin
+          font: title
+          label: { fontSize: 30, alignment: MiddleCenter, normal: { textColor: [1, 0, 0] } }
+          customStyles:
+            - { name: caption, fontSize: 12 }
         """;
 
     private static AssetRegistry Registry(ContentFixture content, string descriptions)
@@ -79,9 +85,23 @@ public class AssetKindTests
         Assert.Equal(("serif", true), (title.familyName, title.bold));
     }
 
+    [Fact]
+    public void SkinsTakeTheirFontAndStylesAndKeepTheBuiltInStylesTheyLeaveOut()
+    {
+        using var content = new ContentFixture();
+        AssetRegistry assets = Registry(content, Shelf);
+
+        GUISkin panel = assets.Get<GUISkin>("panel");
+        Assert.Same(assets.Get<Font>("title"), panel.font);
+        Assert.Equal(("label", 30, TextAnchor.MiddleCenter, Color.red),
+            (panel.label.name, panel.label.fontSize, panel.label.alignment, panel.label.normal.textColor));
+        Assert.Same(GUISkin.Default.button.normal.background, panel.button.normal.background);
+        Assert.Equal(12, panel.GetStyle("caption").fontSize);
+    }
+
     public static TheoryData<string, string> BadParameters => new()
     {
-        { "- { name: bad, kind: texture, pattern: Plaid }\n", "line 1, asset \"bad\", parameter pattern: expected one of Flat, Gradient, Checker, Noise, Stripes, SoftDot, RoundedRect, Icon, found \"Plaid\"" },
+        { "- { name: bad, kind: texture, pattern: Plaid }\n", "line 1, asset \"bad\", parameter pattern: expected one of Flat, Gradient, Checker, Noise, Stripes, SoftDot, RoundedRect, Icon, Flipbook, found \"Plaid\"" },
         { "- { name: bad, kind: texture, pattern: Checker, size: 0 }\n", "line 1, asset \"bad\", parameter size: expected a whole number from 1 to 2048, found 0" },
         { "- name: bad\n  kind: texture\n  pattern: Flat\n  cells: 4\n", "line 4, asset \"bad\", parameter cells: the texture kind has no such parameter" },
         { "- { name: bad, kind: texture, pattern: Icon }\n", "line 1, asset \"bad\", parameter shape: a texture asset needs this parameter" },
@@ -95,6 +115,8 @@ public class AssetKindTests
         { "- name: bad\n  kind: music\n  parts:\n    - { pattern: \"C4 Q9\" }\n", "line 4, asset \"bad\", parameter parts: music track 'bad', part 1: 'Q9' is not a note" },
         { "- { name: bad, kind: music, tempo: 0, parts: [] }\n", "line 1, asset \"bad\", parameter tempo: expected beats per minute from 1 to 400, found 0" },
         { "- { name: bad, kind: font, family: \" \" }\n", "line 1, asset \"bad\", parameter family: a font needs a family name" },
+        { "- { name: bad, kind: skin, customStyles: [{ fontSize: 12 }] }\n", "line 1, asset \"bad\", parameter customStyles: each custom style needs a name" },
+        { "- { name: bad, kind: skin, label: { fontSize: -3 } }\n", "line 1, asset \"bad\", parameter label: a font size is 0 (the default) or more" },
     };
 
     [Theory]

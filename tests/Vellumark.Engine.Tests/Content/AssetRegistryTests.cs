@@ -47,7 +47,7 @@ public class AssetRegistryTests
         { "- { name: beep, kind: tone, frequency: -1 }\n", "content/assets/tones.yaml, line 1, asset \"beep\", parameter frequency: a tone needs a frequency above 0" },
         { "- { name: beep, kind: tone, frequency: high }\n", "content/assets/tones.yaml, line 1, asset \"beep\", parameter frequency: expected a number, found \"high\"" },
         { "- name: beep\n  kind: tone\n  frequency: 1\n  volume: 2\n", "content/assets/tones.yaml, line 4, asset \"beep\", parameter volume: the tone kind has no such parameter (it reads echo, frequency, tint)" },
-        { "- name: beep\n  kind: tune\n", "content/assets/tones.yaml, line 1, asset \"beep\", parameter kind: there is no asset kind \"tune\" (known kinds: text, texture, mesh, material, sound, music, font, tone)" },
+        { "- name: beep\n  kind: tune\n", "content/assets/tones.yaml, line 1, asset \"beep\", parameter kind: there is no asset kind \"tune\" (known kinds: text, texture, mesh, material, sound, music, font, skin, tone)" },
         { "- { name: beep, kind: tone }\n", "content/assets/tones.yaml, line 1, asset \"beep\", parameter frequency: a tone asset needs this parameter" },
         { "- { name: beep, kind: tone, frequency: 1 }\n- { name: beep, kind: tone, frequency: 2 }\n", "content/assets/tones.yaml, line 2, asset \"beep\", parameter name: the name is taken already by content/assets/tones.yaml, line 1" },
         { "- { name: beep, kind: tone, frequency: 1, echo: boop }\n- { name: boop, kind: tone, frequency: 2, echo: beep }\n", "content/assets/tones.yaml, line 1, asset \"beep\": the asset is made from itself, through its own parameters" },

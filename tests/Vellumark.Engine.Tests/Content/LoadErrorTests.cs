@@ -182,6 +182,74 @@ public class LoadErrorTests
             """, "content/scenes/broken.yaml, line 4", "crate", "Ballast.mass", "mass must be a positive number"
         },
         {
+            // a negative mass on the engine's own rigid body
+            """
+            objects:
+              - name: crate
+                components:
+                  - Rigidbody: { mass: -2 }
+            """, "content/scenes/broken.yaml, line 4", "crate", "Rigidbody.mass", "rigid body: mass must be a positive number, not -2"
+        },
+        {
+            // a collider far larger than physics can place
+            """
+            objects:
+              - name: floor
+                children:
+                  - name: slab
+                    components:
+                      - BoxCollider: { size: [1e30, 1, 1] }
+            """, "content/scenes/broken.yaml, line 6", "floor/slab", "BoxCollider.size", "box collider: size [1E+30, 1, 1] is out of range; sizes and offsets of colliders are at most 100000 along any axis"
+        },
+        {
+            // a placement beyond what physics can place
+            """
+            objects:
+              - name: floor
+                position: [0, -1e30, 0]
+            """, "content/scenes/broken.yaml, line 3", "floor", "position", "[0, -1E+30, 0] is out of range: positions and scales are at most 100000 along any axis"
+        },
+        {
+            // an animation curve driving a component its object lacks
+            """
+            objects:
+              - name: door
+                components:
+                  - Animation:
+                      clip:
+                        name: open
+                        curves:
+                          - { path: hinge, component: Sampler, member: speed, keys: [{ time: 0, value: 1 }] }
+                children:
+                  - name: hinge
+            """, "content/scenes/broken.yaml, line 8", "door", "Animation.clip", "'door/hinge' has no Sampler"
+        },
+        {
+            // an animation curve driving a member its component lacks, in the second clip
+            """
+            objects:
+              - name: door
+                components:
+                  - Sampler: {}
+                  - Animation:
+                      clips:
+                        - { name: open, curves: [{ component: Sampler, member: speed, keys: [{ time: 0, value: 1 }] }] }
+                        - name: shut
+                          curves:
+                            - { component: Sampler, member: spede, keys: [{ time: 0, value: 1 }] }
+            """, "content/scenes/broken.yaml, line 10", "door", "Animation.clips", "Sampler has no field or property 'spede'"
+        },
+        {
+            // an animation curve driving a transform channel that does not exist
+            """
+            objects:
+              - name: door
+                components:
+                  - Animation:
+                      clip: { name: open, curves: [{ component: Transform, member: localPositon.x, keys: [{ time: 0, value: 1 }] }] }
+            """, "content/scenes/broken.yaml, line 5", "door", "Animation.clip", "not 'localPositon'"
+        },
+        {
             // an override of a component the prefab child lacks
             """
             objects:

@@ -23,27 +23,14 @@ public class ShippedContentTests
         var loaded = new List<string>();
         foreach (string name in source.BuildList.Names)
         {
-            // Levels and the sandbox's playable corner are built of the game's components, which this
-            // assembly does not see: the game's tests load them.
-            if (!scenes.TryGet(name, out _) || name == "sandbox" || name.StartsWith("level", System.StringComparison.Ordinal)) continue;
+            // The menu, the levels, the effects and device rooms and the sandbox's playable corner are built
+            // of the game's components, which this assembly does not see: the game's tests load them.
+            if (!scenes.TryGet(name, out _) || name is "sandbox" or "menu" || name.StartsWith("level", System.StringComparison.Ordinal)
+                || name.StartsWith("fx_", System.StringComparison.Ordinal) || name.StartsWith("devices_", System.StringComparison.Ordinal)) continue;
             ContentFixture.Load(host, name);
             host.Step();
             loaded.Add(name);
         }
-        Assert.Contains("menu", loaded);
-    }
-
-    [Fact]
-    public void TheMenuShowsTheTitleAndItsLine()
-    {
-        var source = new ContentSceneSource();
-        using var host = source.CreateHeadlessHost();
-        ContentFixture.Load(host, "menu");
-        host.Step();
-
-        Assert.NotNull(Camera.main);
-        Assert.Equal("Vellumark", GameObject.Find("title")!.GetComponent<TextMesh>()!.text);
-        Assert.Equal("The level map is on its way", GameObject.Find("subtitle")!.GetComponent<TextMesh>()!.text);
-        Assert.True(GameObject.Find("music")!.GetComponent<AudioSource>()!.isPlaying);
+        Assert.Contains("empty", loaded);
     }
 }

@@ -46,6 +46,17 @@ public class SceneTests
     }
 
     [Fact]
+    public void EachLoadedSceneStartsWithTheDefaultGravity()
+    {
+        using HeadlessHost host = ThreeScenes(new List<string>());
+        host.LoadScene("level1_1");
+        Engine.Physics.gravity = new System.Numerics.Vector3(0f, 18f, 0f);
+        SceneManager.LoadScene("level1_2");
+        host.Step(1);
+        Assert.Equal(Engine.Physics.DefaultGravity, Engine.Physics.gravity);
+    }
+
+    [Fact]
     public void AScenesObjectsAreAllCreatedBeforeAnyAwakes()
     {
         using var host = new HeadlessHost();

@@ -51,10 +51,28 @@ public class InputRecordingTests
     [InlineData("5 key 999", 1)]
     [InlineData("5 key Space,Escape", 1)]
     [InlineData("5 key None", 1)]
-    public void ABadLineIsRefusedWithTheFileAndLineNumber(string text, int line)
+    [InlineData("size 0 0", 1, "the window size needs a positive width and height")]
+    [InlineData("size 800 600\nend -5", 2, "a frame number cannot be negative")]
+    [InlineData("-1 key Space", 1, "a frame number cannot be negative")]
+    [InlineData("5 down NaN 2", 1, "NaN is not a position or amount")]
+    [InlineData("5 move 1 -Infinity", 1, "-Infinity is not a position or amount")]
+    [InlineData("5 scroll 1e39", 1, "1e39 is not a position or amount")]
+    [InlineData("5 key Spaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaace", 1, "cannot read \"5 key Spaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa...\"")]
+    public void ABadLineIsRefusedWithTheFileAndLineNumber(string text, int line, string? problem = null)
     {
         var e = Assert.Throws<FormatException>(() => InputRecording.Parse(text, "level1_1.txt"));
         Assert.StartsWith($"level1_1.txt:{line}:", e.Message);
+        if (problem is not null) Assert.Contains(problem, e.Message);
+        Assert.True(e.Message.Length < 200, e.Message);
+    }
+
+    [Theory]
+    [InlineData("size 800 600\n5 down 1 2\0\0\u0001")]
+    [InlineData("\uFFFD\uFFFDPNG")]
+    public void BinaryDataIsNoReplay(string text)
+    {
+        var e = Assert.Throws<FormatException>(() => InputRecording.Parse(text, "shot.png"));
+        Assert.Equal("shot.png: not a replay: it holds binary data, not lines of input events", e.Message);
     }
 
     [Fact]

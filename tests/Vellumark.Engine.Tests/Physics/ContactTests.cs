@@ -33,8 +33,39 @@ public class ContactTests
         Assert.Same(zone.GetComponent<Collider>(), ballSide.triggerOthers[0]);
     }
 
+    /// <summary>Records, at each trigger enter on the body's object, which of the body's colliders touch the other.</summary>
+    private sealed class WhichCollider : MonoBehaviour
+    {
+        public Collider? inner, outer;
+        public readonly System.Collections.Generic.List<(bool inner, bool outer)> atEnters = new();
+        protected override void OnTriggerEnter(Collider other) => atEnters.Add((inner!.IsTouching(other), outer!.IsTouching(other)));
+    }
+
     [Fact]
-    public void ABallAsleepInATriggerStaysInsideWithoutAnExit()
+    public void ABodysScriptTellsWhichOfItsCollidersMetATrigger()
+    {
+        using var scene = new PhysicsScene();
+        GameObject zone = Box("zone", Vector3.Zero, new Vector3(4f, 0.5f, 2f));
+        zone.GetComponent<BoxCollider>()!.isTrigger = true;
+        GameObject ball = Ball("ball", new Vector3(0f, 3f, 0f), 0.25f, mass: 1f);
+        var halo = new GameObject("halo");
+        halo.transform.SetParent(ball.transform, false);
+        SphereCollider outer = halo.AddComponent<SphereCollider>();
+        outer.radius = 0.8f;
+        outer.isTrigger = true;
+        var which = ball.AddComponent<WhichCollider>();
+        which.inner = ball.GetComponent<Collider>();
+        which.outer = outer;
+        scene.Steps(60);
+        // The wide trigger arrives first; the ball itself some steps later, each with its own enter.
+        Assert.Equal(new[] { (false, true), (true, true) }, which.atEnters);
+        // Fallen through, it touches the zone no more.
+        Assert.True(ball.transform.position.Y < -1f);
+        Assert.False(which.inner!.IsTouching(zone.GetComponent<Collider>()!));
+    }
+
+    [Fact]
+    public void ABallAsleepInATriggerIsReportedInsideEveryStepWithoutAnExit()
     {
         using var scene = new PhysicsScene();
         Ground();
@@ -42,10 +73,16 @@ public class ContactTests
         zone.GetComponent<BoxCollider>()!.isTrigger = true;
         var zoneSide = zone.AddComponent<ContactRecorder>();
         Rigidbody rb = Ball("ball", new Vector3(0f, 0.5f, 0f), 0.25f, mass: 1f).GetComponent<Rigidbody>()!;
+        var ballSide = rb.gameObject.AddComponent<ContactRecorder>();
         Assert.True(scene.Host.StepUntil(rb.IsSleeping, 300));
+        int stays = zoneSide.triggerStays, restingOnGround = ballSide.collisionStays;
         scene.Steps(50);
+        Assert.True(rb.IsSleeping());
         Assert.Equal(1, zoneSide.triggerEnters);
         Assert.Equal(0, zoneSide.triggerExits);
+        // A plate under a sleeping crate stays pressed; the resting floor contact stays quiet.
+        Assert.Equal(stays + 50, zoneSide.triggerStays);
+        Assert.Equal(restingOnGround, ballSide.collisionStays);
     }
 
     [Fact]

@@ -126,6 +126,74 @@ public class RigidbodyMotionTests
         Assert.Equal(0f, q.Y);
     }
 
+    /// <summary>Breaks its body in one of the ways a script's bad arithmetic can, for a number of fixed steps.</summary>
+    private sealed class Breaker : MonoBehaviour
+    {
+        public int how, steps;
+        protected override void FixedUpdate()
+        {
+            if (steps-- <= 0) return;
+            Rigidbody rb = GetComponent<Rigidbody>()!;
+            switch (how)
+            {
+                case 0: rb.velocity = new Vector3(float.NaN, 0f, 0f); break;
+                case 1: rb.angularVelocity = new Vector3(0f, 0f, float.PositiveInfinity); break;
+                case 2: rb.AddForce(new Vector3(0f, float.NegativeInfinity, 0f), ForceMode.Impulse); break;
+                default: transform.position = new Vector3(float.NaN, 1f, 0f); break;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    [InlineData(0, 50)]
+    [InlineData(3, 50)]
+    public void ABodyLeftNotFiniteByAStepIsPutBackAtRestAndNamedOnceInTheLog(int how, int steps)
+    {
+        using var scene = new PhysicsScene();
+        var parent = new GameObject("shelf");
+        GameObject crate = Box("crate", new Vector3(2f, 5f, 0f), Vector3.One, mass: 1f);
+        crate.transform.SetParent(parent.transform, true);
+        Rigidbody rb = crate.GetComponent<Rigidbody>()!;
+        scene.Steps(10);
+        Vector3 before = crate.transform.position;
+        crate.AddComponent<Breaker>().how = how;
+        crate.GetComponent<Breaker>()!.steps = steps;
+        scene.Steps(steps);
+        Assert.Equal(before, crate.transform.position);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        Assert.Equal(Vector3.Zero, rb.angularVelocity);
+        CaptureLogSink.Entry line = Assert.Single(scene.Host.Log.Entries);
+        Assert.Equal(LogType.Error, line.Type);
+        Assert.Contains("'shelf/crate'", line.Message);
+        // The game goes on: the crate falls again from where it was put back.
+        scene.Steps(20);
+        Assert.True(crate.transform.position.Y < before.Y - 0.5f, $"the crate hangs at {crate.transform.position}");
+        Assert.Single(scene.Host.Log.Entries);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderScaledTooLargeByCodeIsLeftOutWithOneErrorAndTheGameGoesOn(bool onABody)
+    {
+        using var scene = new PhysicsScene();
+        Ground();
+        GameObject giant = Box("giant", new Vector3(0f, 5f, 0f), Vector3.One, mass: onABody ? 1f : null);
+        GameObject ball = Ball("ball", new Vector3(3f, 2f, 0f), 0.25f, mass: 1f);
+        scene.Steps(2);
+        giant.transform.localScale = new Vector3(1e9f, 1e9f, 1f);
+        if (onABody) giant.GetComponent<BoxCollider>()!.size = new Vector3(1f, 2f, 1f);
+        scene.Steps(60);
+        CaptureLogSink.Entry line = Assert.Single(scene.Host.Log.Entries);
+        Assert.Equal(LogType.Error, line.Type);
+        Assert.StartsWith("Physics: the collider of 'giant' is too large to place and is left out: ", line.Message);
+        Assert.Equal(0.25f, ball.transform.position.Y, 1);
+    }
+
     [Fact]
     public void ExplosionPushesHardestNearTheCentreAndNothingBeyondTheRadius()
     {

@@ -80,4 +80,42 @@ public class MeshTests
         host.Step();
         Assert.Single(host.Renderer.DrawsOf(RecordingRenderBackend.DrawKind.Mesh));
     }
+
+    [Fact]
+    public void BoundsFitTheVerticesOnlyWhenRecalculated()
+    {
+        var mesh = new Mesh { vertices = new[] { new Vector3(-1f, 2f, 0f), new Vector3(3f, -2f, 1f), new Vector3(0f, 0f, 0.5f) } };
+        Assert.Equal(default, mesh.bounds);
+        mesh.RecalculateBounds();
+        Assert.Equal(new Bounds(new Vector3(1f, 0f, 0.5f), new Vector3(4f, 4f, 1f)), mesh.bounds);
+        Assert.Equal(new Vector3(-1f, -2f, 0f), mesh.bounds.min);
+        Assert.True(mesh.bounds.Contains(new Vector3(3f, 2f, 1f)));
+        mesh.vertices = System.Array.Empty<Vector3>();
+        mesh.RecalculateBounds();
+        Assert.Equal(default, mesh.bounds);
+    }
+
+    [Fact]
+    public void OptimizingRenumbersVerticesByFirstUseAndDropsUnusedOnesWithoutChangingThePicture()
+    {
+        var v = new[] { new Vector3(9f, 9f, 9f), new Vector3(0f, 1f, 0f), new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 0f), new Vector3(1f, 1f, 0f) };
+        var uv = new[] { new Vector2(9f, 9f), Vector2.UnitY, Vector2.UnitX, Vector2.Zero, Vector2.One };
+        var mesh = new Mesh { vertices = v, uv = uv, triangles = new[] { 3, 1, 2, 2, 1, 4 } };
+        mesh.RecalculateNormals();
+        int version = mesh.Version;
+        mesh.Optimize();
+        Assert.Equal(new[] { 0, 1, 2, 2, 1, 3 }, mesh.triangles);
+        Assert.Equal(new[] { v[3], v[1], v[2], v[4] }, mesh.vertices);
+        Assert.Equal(new[] { uv[3], uv[1], uv[2], uv[4] }, mesh.uv);
+        Assert.Equal(4, mesh.normals.Length);
+        Assert.True(mesh.Version > version, "the backend must upload the new arrays");
+        mesh.Validate();
+    }
+
+    [Fact]
+    public void ABrokenMeshIsRefusedBeforeItIsOptimized()
+    {
+        var mesh = new Mesh { name = "ramp", vertices = new Vector3[3], triangles = new[] { 0, 1, 5 } };
+        Assert.Throws<InvalidOperationException>(mesh.Optimize);
+    }
 }

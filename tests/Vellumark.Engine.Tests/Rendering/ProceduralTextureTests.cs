@@ -37,4 +37,18 @@ public class ProceduralTextureTests
         Assert.NotEqual(a.GetPixel(40, 90), c.GetPixel(40, 90));
         Assert.True(System.MathF.Abs(a.GetPixel(0, 20).r - a.GetPixel(127, 20).r) < 0.1f, "opposite edges meet without a seam");
     }
+
+    [Fact]
+    public void AFlipbookGrowsItsShapeFrameByFrameFromTheTopLeft()
+    {
+        Texture2D sheet = ProceduralTextures.Flipbook(IconShape.Circle, Color.white, Color.white, 4, 2, 32);
+        Assert.Equal((128, 64), (sheet.width, sheet.height));
+        // Count the covered pixels of each cell, in reading order (top row first; pixel rows run upward).
+        var covered = new float[8];
+        for (int y = 0; y < 64; y++)
+        for (int x = 0; x < 128; x++)
+            covered[(1 - y / 32) * 4 + x / 32] += sheet.GetPixel(x, y).a > 0.05f ? 1f : 0f;
+        for (int f = 1; f < 8; f++) Assert.True(covered[f] > covered[f - 1], $"frame {f} is not bigger than frame {f - 1}");
+        Assert.Equal(0f, sheet.GetPixel(0, 0).a, 3);
+    }
 }

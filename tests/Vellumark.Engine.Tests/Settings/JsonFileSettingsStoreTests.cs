@@ -65,6 +65,8 @@ public class JsonFileSettingsStoreTests
     [InlineData("{ \"ints\": { \"b_1\": \"three\" } }")]
     [InlineData("{ \"ints\": { \"b_1\": 3.5 } }")]
     [InlineData("{ \"colours\": { \"a\": 1 } }")]
+    [InlineData("{ \"floats\": { \"curent_time_level\": 1e39 } }")]
+    [InlineData("{ \"ints\": { \"b_1\": 99999999999 } }")]
     public void ADamagedFileIsSetAsideReportedOnceAndTheGameStartsFromDefaults(string damaged)
     {
         using var folder = new TempFolder();
@@ -87,6 +89,34 @@ public class JsonFileSettingsStoreTests
         host.Step(1);
         Assert.True(File.Exists(path));
         Assert.Single(host.Log.Entries);
+    }
+
+    /// <summary>
+    /// A folder where the file should be, or a file the system will not read (as root nothing is refused for
+    /// lack of rights, so the file here is a link to memory that fails every read).
+    /// </summary>
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("unreadable")]
+    public void ASettingsFileThatCannotBeOpenedIsSetAsideReportedAndReplaced(string kind)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(JsonFileSettingsStore.FileName);
+        if (kind == "folder") Directory.CreateDirectory(Path.Combine(path, "inside"));
+        else File.CreateSymbolicLink(path, "/proc/self/mem");
+
+        using var host = new HeadlessHost(settings: new JsonFileSettingsStore(folder.Path));
+        string backup = Assert.Single(Directory.GetFileSystemEntries(folder.Path, JsonFileSettingsStore.FileName + ".damaged-*"));
+        Assert.Equal(kind == "folder", Directory.Exists(Path.Combine(backup, "inside")));
+        CaptureLogSink.Entry line = Assert.Single(host.Log.Entries);
+        Assert.Equal(LogType.Warning, line.Type);
+        Assert.Contains($"The settings file {path} could not be read (", line.Message);
+        Assert.Contains($"it was kept as {backup} and the game starts from defaults", line.Message);
+
+        PlayerPrefs.SetInt("b_1", 1);
+        host.Step(1);
+        Assert.Single(host.Log.Entries);
+        Assert.True(new JsonFileSettingsStore(folder.Path).HasKey("b_1"));
     }
 
     [Theory]

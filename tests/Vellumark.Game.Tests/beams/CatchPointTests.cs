@@ -48,12 +48,68 @@ public class CatchPointTests
         room.Step(30);
         CatchPoint beam = room.OnlyBeam;
         GameObject shelf = GuyRoom.Wall("shelf", new Vector3(0f, 3f, 0f), new Vector3(2f, 0.5f, 2f));
-        room.StepSeconds(0.12f);
+        // The obstacle test runs every 0.1 s (five physics steps), so within 0.1 s the beam is on the shelf;
+        // the new rest length is taken from where the guy was when it moved there.
+        Vector3 guyAtMove = room.GuyPosition;
+        for (int frame = 0; frame < 6 && beam.transform.parent != shelf.transform; frame++)
+        {
+            guyAtMove = room.GuyPosition;
+            room.Step();
+        }
         Assert.Same(beam, room.OnlyBeam);
         Assert.Same(shelf.transform, beam.transform.parent);
         Assert.Equal(2.65f, beam.transform.position.Y, 2);
-        float length = (room.GuyPosition - beam.transform.position).Length();
-        Assert.InRange(beam.RestLength, 2.5f, System.MathF.Max(2.5f, 0.95f * length) + 0.05f);
+        Assert.Equal(System.MathF.Max(2.5f, 0.95f * Vector3.Distance(guyAtMove, beam.transform.position)), beam.RestLength);
+    }
+
+    private sealed class StepCounter : MonoBehaviour
+    {
+        public int steps;
+        protected override void FixedUpdate() => steps++;
+    }
+
+    [Fact]
+    public void TheObstacleTestRunsEveryFivePhysicsSteps()
+    {
+        using GuyRoom room = HangingUp();
+        StepCounter counter = room.Guy.gameObject.AddComponent<StepCounter>();
+        room.Step(30);
+        room.Host.TapAtWorld(new Vector3(4f, GuyRoom.CeilingY, 0f));
+        Assert.True(room.Host.StepUntil(() => room.Beams.Count == 2, 10), "the throw made no beam");
+        CatchPoint thrown = room.Beams[1];
+        int madeAt = counter.steps;
+        // A hazard between the guy and the new anchor only: the first test after the throw breaks that beam.
+        Vector3 a = thrown.transform.position, g = room.GuyPosition;
+        GuyRoom.Wall("hazard", Vector3.Lerp(g, a, 0.7f), new Vector3(0.6f, 0.6f, 2f), Tags.not_shoot_wall);
+        Assert.True(room.Host.StepUntil(() => !thrown, 20), "the beam never broke");
+        Assert.Equal(5, counter.steps - madeAt);
+    }
+
+    /// <summary>An anchor-sparks effect that counts its copies and removes itself at once.</summary>
+    private sealed class ShortSparks : MonoBehaviour
+    {
+        public static int made;
+        protected override void Awake()
+        {
+            made++;
+            Destroy(gameObject);
+        }
+    }
+
+    [Fact]
+    public void TheAnchorSparksComeOnceThoughTheirCopyRemovesItself()
+    {
+        ShortSparks.made = 0;
+        using GuyRoom room = HangingUp(r =>
+        {
+            var sparks = new GameObject("anchor sparks");
+            sparks.transform.SetParent(r.Guy.catchPoint!.transform.parent);
+            sparks.AddComponent<ShortSparks>();
+            r.Guy.catchPoint.fx_sharks = sparks;
+        });
+        room.StepSeconds(2f);
+        Assert.Single(room.Beams);
+        Assert.Equal(1, ShortSparks.made);
     }
 
     [Theory]
@@ -65,7 +121,7 @@ public class CatchPointTests
         using GuyRoom room = HangingUp();
         room.Step(30);
         GuyRoom.Wall("hazard", new Vector3(0f, 3f, 0f), new Vector3(2f, 0.5f, 2f), tag);
-        room.StepSeconds(0.12f);
+        room.StepSeconds(0.1f);
         Assert.Empty(room.Beams);
         Assert.Null(room.HandLeft.beam);
     }

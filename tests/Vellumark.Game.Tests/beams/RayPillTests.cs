@@ -81,4 +81,21 @@ public class RayPillTests
         Assert.False(pill);
         Assert.Equal(5, h.Room.Config.maxLinesCount);
     }
+
+    [Theory]
+    [InlineData(0.6f, false)]
+    [InlineData(0.4f, true)]
+    public void OnlyTheGuysBodyCollectsNotHisJumpJoystick(float gap, bool taken)
+    {
+        // A pickup that does not drift, its edge this far from the guy's centre: inside the joystick sphere (0.8)
+        // but off his capsule (0.45) it stays.
+        using var h = new HazardRoom((_, r) => GuyRoom.Wall("floor", new Vector3(0f, -1.2f, 0f), new Vector3(20f, 1f, 2f)),
+            configure: c => c.maxLinesCount = 3);
+        h.StepSeconds(1f);
+        RayPill pill = PickupAt(h.Room.GuyPosition + new Vector3(gap + 0.25f, 0f, 0f), HazardRoom.Template("beams taken", h.Templates));
+        pill.ray = 0f;
+        h.Step(5);
+        Assert.Equal(taken, !pill);
+        Assert.Equal(taken ? 5 : 3, h.Room.Config.maxLinesCount);
+    }
 }

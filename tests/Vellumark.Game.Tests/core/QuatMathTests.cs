@@ -118,6 +118,20 @@ public class QuatMathTests
     }
 
     [Fact]
+    public void TheIntermediateOfTurnsAboutDifferentAxesLeansAwayFromBoth()
+    {
+        // Around the identity, from 30 degrees about x to 40 about y: exp(-(log q0 + log q2) / 4), where the logs
+        // are the half angles along the axes, (15 deg, 0, 0) and (0, 20 deg, 0).
+        Quaternion q0 = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * MathF.PI / 180f);
+        Quaternion q2 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40f * MathF.PI / 180f);
+        var expected = new Quaternion(-0.06532012f, -0.0870935f, 0f, 0.99405634f);
+        Near(expected, QuatMath.GetSquadIntermediate(q0, Quaternion.Identity, q2));
+        // Seen from a middle key turned about z, the same neighbours give the same lean, turned with it.
+        Quaternion q1 = AboutZ(90f);
+        Near(q1 * expected, QuatMath.GetSquadIntermediate(q1 * q0, q1, q1 * q2));
+    }
+
+    [Fact]
     public void SquadStartsAndEndsOnItsKeys()
     {
         Quaternion q0 = AboutZ(10f), q1 = AboutZ(80f);

@@ -8,8 +8,9 @@ namespace Vellumark.Game.Tests.Gui;
 /// (0, 0, -10), the camera rig (its "Ground" at z 0 with scale 10 x 6, its "Up" at z -20), a plain
 /// object tagged "guy" the tests move by hand, the level configuration, the camera shake, a sound
 /// effect (the player's effect volume is 0.5), and optionally the pause panel, the fade and the
-/// zoom button. The same builder makes the scenes "level1_1" and "level1_2"; "menu" is an empty scene. Tests press the
-/// panels only through the scripted pointer and keys.
+/// zoom button, and the progress panels: the timer (its clock starting at once), the level-cleared
+/// panel and the touch controller. The same builder makes the scenes "level1_1" and "level1_2";
+/// "menu" is an empty scene. Tests press the panels only through the scripted pointer and keys.
 /// </summary>
 public sealed class PanelLevel : IDisposable
 {
@@ -27,17 +28,24 @@ public sealed class PanelLevel : IDisposable
     public static readonly Rect RestartButton = new(360f, 200f, 80f, 80f);
     public static readonly Rect MenuButton = new(470f, 200f, 80f, 80f);
     public static readonly Rect ZoomButton = new(700f, 350f, 80f, 80f);
+    public static readonly Rect NextButton = new(470f, 300f, 80f, 80f);
+    public static readonly Rect ClearRestartButton = new(360f, 300f, 80f, 80f);
+    public static readonly Rect ClearMenuButton = new(250f, 300f, 80f, 80f);
 
     public readonly HeadlessHost Host;
     public readonly List<bool> PauseActions = new();
     public readonly Texture2D ZoomInPicture = new(4, 4) { name = "zoom in" };
     public readonly Texture2D ZoomOutPicture = new(4, 4) { name = "zoom out" };
     public readonly Texture2D FadeBackdrop = new(4, 4) { name = "fade backdrop" };
+    public readonly Texture2D AOn = new(4, 4) { name = "A earned" };
+    public readonly Texture2D AOff = new(4, 4) { name = "A missed" };
 
     private readonly string? m_xml;
     private readonly bool m_pause;
     private readonly bool m_fade;
     private readonly bool m_zoomButton;
+    private readonly bool m_progress;
+    private readonly string m_aClass;
 
     public Transform Camera = null!;
     public Transform Guy = null!;
@@ -48,12 +56,18 @@ public sealed class PanelLevel : IDisposable
     public PauseGUI? Pause;
     public FadeInOut? Fade;
     public GuiJumpButton? Zoom;
+    public TimeStat? Timer;
+    public ClearScreen? Clear;
+    public FingerController? Finger;
 
     /// <param name="xml">The level's camera text; null leaves the controller without one.</param>
     public PanelLevel(string? xml = StandardXml, bool pause = true, bool fade = true, bool zoomButton = true,
-        int screenWidth = 1280, int screenHeight = 720, string nextLevel = "level1_2")
+        int screenWidth = 1280, int screenHeight = 720, string nextLevel = "level1_2", bool progress = false,
+        string aClass = "0:01:00")
     {
         m_xml = xml;
+        m_progress = progress;
+        m_aClass = aClass;
         m_pause = pause;
         m_fade = fade;
         m_zoomButton = zoomButton;
@@ -92,6 +106,7 @@ public sealed class PanelLevel : IDisposable
         var config = new GameObject("guy config") { tag = Tags.guy_config };
         Config = config.AddComponent<GuyConfigGUI>();
         Config.nextLevelName = nextLevel;
+        Config.aClassLevel = m_aClass;
 
         var effect = new GameObject("saw sound");
         Effect = effect.AddComponent<AudioSource>();
@@ -100,6 +115,29 @@ public sealed class PanelLevel : IDisposable
         if (m_pause) MakePause();
         if (m_fade) MakeFade();
         if (m_zoomButton) MakeZoomButton();
+        if (m_progress) MakeProgress();
+    }
+
+    private void MakeProgress()
+    {
+        var timer = new GameObject("timer") { tag = Tags.time_stat };
+        Timer = timer.AddComponent<TimeStat>();
+        Timer.offsetStartTime = 0f;
+        Timer.txtPos = new Rect(330f, 10f, 140f, 40f);
+
+        var clear = new GameObject("level cleared") { tag = Tags.clear };
+        Clear = clear.AddComponent<ClearScreen>();
+        Clear.rTxt1 = new Rect(250f, 150f, 200f, 40f);
+        Clear.rTxt2 = new Rect(250f, 200f, 200f, 40f);
+        Clear.rA = new Rect(480f, 150f, 80f, 80f);
+        Clear.igAOn = AOn;
+        Clear.igAOff = AOff;
+        Clear.aClassTxtPos = new Rect(470f, 240f, 100f, 30f);
+        Clear.rButton = NextButton;
+        Clear.rButtonR = ClearRestartButton;
+        Clear.rButtonM = ClearMenuButton;
+
+        Finger = new GameObject("finger controller") { tag = Tags.finger_controller }.AddComponent<FingerController>();
     }
 
     private void MakePause()
@@ -160,6 +198,14 @@ public sealed class PanelLevel : IDisposable
 
     /// <summary>Lets the fade's first-second pause lock run out.</summary>
     public void PassFirstSecond() => Host.StepSeconds(FadeInOut.LOCK_PAUSE_TIME + 0.05f);
+
+    /// <summary>Every text the GUI drew in the last frame.</summary>
+    public static List<string> Texts(PanelLevel level)
+    {
+        var texts = new List<string>();
+        foreach (RecordingRenderBackend.Draw d in level.Host.Renderer.DrawsOf(RecordingRenderBackend.DrawKind.GuiText)) texts.Add(d.Text!);
+        return texts;
+    }
 
     public bool Drew(Texture2D texture)
     {

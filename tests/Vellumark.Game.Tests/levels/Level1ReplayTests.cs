@@ -6,7 +6,7 @@ namespace Vellumark.Game.Tests.Levels;
 
 public class Level1ReplayTests
 {
-    /// <summary>Counts the "Show" the level-cleared panel would get; the level carries no panel yet.</summary>
+    /// <summary>Counts the "Show" the level-cleared panel gets, beside the panel itself.</summary>
     private sealed class ClearPanelProbe : MonoBehaviour
     {
         public int shownAtFrame = -1;
@@ -91,7 +91,7 @@ public class Level1ReplayTests
         Assert.InRange(first.ExiterStartDistance, 1f, 2.5f);
         Assert.True(first.ExiterDistanceAtShow < first.ExiterStartDistance / 2f, $"the stand-in is still {first.ExiterDistanceAtShow} from the exit");
         Assert.InRange(first.ExiterScaleAtShow, 0.4f, 0.8f);
-        Assert.True(first.ExiterGone, "the stand-in should have shrunk away");
+        Assert.True(first.ExiterGone, $"the stand-in should have shrunk away: {first}");
         Assert.Equal(0, first.ErrorCount);
     }
 

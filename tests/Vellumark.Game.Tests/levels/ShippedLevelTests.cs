@@ -17,6 +17,10 @@ public class ShippedLevelTests
     [Theory]
     [InlineData("level1_1")]
     [InlineData("level1_2")]
+    [InlineData("level2_1")]
+    [InlineData("level2_2")]
+    [InlineData("level3_2")]
+    [InlineData("level3_3")]
     public void TheLevelStartsWithTheGuyHangingOnHisStartBeam(string level)
     {
         using HeadlessHost host = Load(level);

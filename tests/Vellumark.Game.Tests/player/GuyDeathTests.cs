@@ -31,7 +31,7 @@ public class GuyDeathTests
         GameObject blast = HazardRoom.FindNamed("explosion(Clone)")!;
         Assert.Equal(at + new Vector3(0f, 0f, -1f), blast.transform.position);
         GuyParts parts = Object.FindObjectOfType<GuyParts>()!;
-        Assert.StartsWith("parts ", parts.gameObject.name);
+        Assert.Equal("parts [instance]", parts.gameObject.name);
         Assert.Equal(at, parts.transform.position);
         h.Step();
         Assert.False(h.GuyAlive);
@@ -63,6 +63,43 @@ public class GuyDeathTests
         Assert.Null(Object.FindObjectOfType<GuyParts>());
         Assert.Equal(3, CountFreePieces());
         Assert.Equal(1, h.Fade.Count("FadeOut"));
+    }
+
+    [Fact]
+    public void PiecesNearTheBlastFlyHarderThanThoseNearItsEdgeAndThoseBeyondItStay()
+    {
+        using var host = new HeadlessHost();
+        GuyParts parts = null!;
+        Rigidbody[] pieces = new Rigidbody[3];
+        host.DefineScene("blast", () =>
+        {
+            var template = new GameObject("pieces");
+            template.SetActive(false);
+            float[] distances = { 0.3f, 1.2f, 2f };
+            for (int i = 0; i < 3; i++)
+            {
+                var piece = new GameObject("piece " + i);
+                piece.transform.SetParent(template.transform, false);
+                piece.transform.localPosition = new Vector3(distances[i], 0f, 0f);
+                piece.AddComponent<SphereCollider>().radius = 0.05f;
+                Rigidbody body = piece.AddComponent<Rigidbody>();
+                body.isKinematic = true;
+                body.useGravity = false;
+            }
+            parts = new GameObject("parts [instance]").AddComponent<GuyParts>();
+            parts.explodeParts = template;
+            parts.positionOfExplodeParts = Vector3.Zero;
+        });
+        host.LoadScene("blast");
+        parts.ExplodeParts();
+        for (int i = 0; i < 3; i++) pieces[i] = GameObject.Find("piece " + i)!.GetComponent<Rigidbody>()!;
+        host.Step(2);
+        // Force 2000 × [0.9, 1.2] falling linearly to nothing at 1.5, for one step of 0.02 s on a mass of 1.
+        float near = pieces[0].velocity.X, edge = pieces[1].velocity.X;
+        Assert.InRange(near, 2000f * 0.9f * (1f - 0.3f / 1.5f) * 0.02f - 0.01f, 2000f * 1.2f * (1f - 0.3f / 1.5f) * 0.02f + 0.01f);
+        Assert.InRange(edge, 2000f * 0.9f * (1f - 1.2f / 1.5f) * 0.02f - 0.01f, 2000f * 1.2f * (1f - 1.2f / 1.5f) * 0.02f + 0.01f);
+        Assert.True(near > edge);
+        Assert.Equal(Vector3.Zero, pieces[2].velocity);
     }
 
     [Fact]

@@ -96,6 +96,27 @@ public class GuyHitsTests
         Assert.False(h.GuyAlive);
     }
 
+    [Fact]
+    public void ASawIsFoundAmongAnyNumberOfCollidersInReach()
+    {
+        // A hundred small triggers crowd his reach all round; the physics lists the saw, placed first, last of all.
+        using var h = new HazardRoom((_, r) =>
+        {
+            GuyRoom.Wall("saw", new Vector3(0.9f, 0f, 0f), new Vector3(0.6f, 0.6f, 1f), Tags.saw);
+            for (int i = 0; i < 100; i++)
+            {
+                float angle = i * 0.7f, distance = 0.1f + 0.5f * (i % 10) / 10f;
+                var at = new Vector3(distance * System.MathF.Cos(angle), distance * System.MathF.Sin(angle), 0f);
+                GameObject clutter = GuyRoom.Wall("clutter " + i, at, new Vector3(0.05f, 0.05f, 0.05f));
+                clutter.GetComponent<BoxCollider>()!.isTrigger = true;
+            }
+        });
+        h.Body.useGravity = false;
+        h.Body.velocity = Vector3.Zero;
+        h.Step(2);
+        Assert.Equal(2, h.Hits.energy);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
@@ -114,6 +135,36 @@ public class GuyHitsTests
         Assert.Equal(parts.transform.position - new Vector3(0f, 0.5f, 0f), parts.positionOfExplodeParts);
         h.Step();
         Assert.False(h.GuyAlive);
+    }
+
+    /// <summary>
+    /// A kill ray (or the exit) closing in on the guy from the side: it takes him when its face reaches his
+    /// capsule (radius 0.45), not when it reaches the wider "jump joy" sphere the pointer presses (0.8).
+    /// </summary>
+    [Theory]
+    [InlineData("ray_kill")]
+    [InlineData("finish_level")]
+    public void AKillRayOrTheExitTakesTheGuyWhenHisCapsuleTouchesItNotHisJumpJoystick(string tag)
+    {
+        GameObject ray = null!;
+        using var h = new HazardRoom((_, r) =>
+        {
+            ray = GuyRoom.Wall("closing in", new Vector3(2.5f, 0f, 0f), new Vector3(1f, 4f, 2f), tag);
+            ray.GetComponent<BoxCollider>()!.isTrigger = true;
+        });
+        h.Body.useGravity = false;
+        h.Body.velocity = Vector3.Zero;
+        GameObject guy = h.Room.Guy.gameObject;
+        float faceDistance = float.NaN;
+        for (int frame = 0; frame < 600 && h.GuyAlive; frame++)
+        {
+            ray.transform.position += new Vector3(-0.005f, 0f, 0f);
+            faceDistance = ray.transform.position.X - 0.5f - guy.transform.position.X;
+            h.Step();
+        }
+        Assert.False(h.GuyAlive, $"the ray passed him by: {faceDistance}");
+        // A step moves the ray 0.6 cm at most; the capsule lies within 0.45 of his centre.
+        Assert.InRange(faceDistance, 0.44f, 0.46f);
     }
 
     [Theory]
@@ -148,6 +199,10 @@ public class GuyHitsTests
         Assert.False(h.GuyAlive);
         Assert.Single(Object.FindObjectsOfType<GuyParts>());
         Assert.Equal(1, h.Pause.Count("LockPause"));
-        Assert.True(h.Shake.IsInvoking(nameof(CameraShake.StartShake)) || h.Shake.enabled);
+        // The shake starts a quarter second after the blast.
+        Assert.True(h.Shake.IsInvoking(nameof(CameraShake.StartShake)));
+        Assert.False(h.Shake.enabled);
+        h.Room.StepSeconds(CameraShake.OFFSET_TIME_SHAKE);
+        Assert.True(h.Shake.enabled);
     }
 }

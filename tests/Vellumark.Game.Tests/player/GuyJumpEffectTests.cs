@@ -4,13 +4,6 @@ namespace Vellumark.Game.Tests.Player;
 
 public class GuyJumpEffectTests
 {
-    private sealed class EnergyCounter : MonoBehaviour
-    {
-        public int taken;
-
-        public void TakeEnery(int i) => taken += i;
-    }
-
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
@@ -23,6 +16,21 @@ public class GuyJumpEffectTests
         room.Host.TapAtWorld(room.GuyPosition);
         room.Step(3);
         Assert.Equal(cost, energy.taken);
+    }
+
+    [Fact]
+    public void InHardModeAJumpOnTheLastEnergyPointKillsTheGuy()
+    {
+        using var h = new HazardRoom((_, r) => GuyRoom.Wall("floor", new Vector3(0f, -1.2f, 0f), new Vector3(20f, 1f, 2f)));
+        Vellumark.Game.Properties.modeHigh = true;
+        h.Room.StepSeconds(1f);
+        h.Room.Guy.gameObject.SendMessage("TakeEnery", 3);
+        Assert.True(h.GuyAlive);
+        h.Room.Host.TapAtWorld(h.Room.GuyPosition);
+        h.Room.Step(3);
+        Assert.Equal(0, h.Hits.energy);
+        Assert.False(h.GuyAlive);
+        Assert.NotNull(Object.FindObjectOfType<GuyParts>());
     }
 
     [Fact]

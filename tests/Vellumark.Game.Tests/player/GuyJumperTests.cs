@@ -44,12 +44,19 @@ public class GuyJumperTests
     [Fact]
     public void AJumpWithNothingInReachPushesNothingButStillLocks()
     {
-        using var room = new GuyRoom(c => c.startBeamLeft = Vector3.up);
-        room.Step(30);
-        room.Host.TapAtWorld(room.GuyPosition);
-        room.Step(3);
-        Assert.Equal(0, CountNamed("jump view(Clone)"));
-        Assert.True(room.Jumper.lockTime > 0f);
+        // The same hanging guy, tapped and not: bit for bit the same motion.
+        (Vector3 velocity, float lockTime, int views) Hang(bool tap)
+        {
+            using var room = new GuyRoom(c => c.startBeamLeft = Vector3.up);
+            room.Step(30);
+            if (tap) room.Host.TapAtWorld(room.GuyPosition);
+            room.Step(3);
+            return (room.Body.velocity, room.Jumper.lockTime, CountNamed("jump view(Clone)"));
+        }
+        (Vector3 velocity, float lockTime, int views) tapped = Hang(true), untouched = Hang(false);
+        Assert.Equal(untouched.velocity, tapped.velocity);
+        Assert.Equal(0, tapped.views);
+        Assert.True(tapped.lockTime > 0f);
     }
 
     [Fact]

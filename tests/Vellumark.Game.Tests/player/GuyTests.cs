@@ -11,6 +11,34 @@ public class GuyTests
     });
 
     [Fact]
+    public void AFreedHandSwingsToRestByAPlainBlendThatMayTakeTheLongWayRound()
+    {
+        using var room = new GuyRoom();
+        room.Body.useGravity = false;
+        room.Step();
+        GuyHands hand = room.HandLeft;
+        Vector3 at = hand.transform.position;
+        // Held toward 170 degrees from his left, resting toward -170: the two turns, as written, lie on far sides,
+        // so the plain blend between them sweeps back through his left instead of across his right.
+        var anchor = new GameObject("anchor");
+        anchor.transform.position = at + 3f * new Vector3(0.985f, -0.174f, 0f);
+        hand.tboll!.position = at + 1.2f * new Vector3(0.985f, 0.174f, 0f);
+        hand.beam = anchor.transform;
+        room.Step(2);
+        hand.beam = null;
+        float leftmost = 1f;
+        for (int step = 0; step < 40; step++)
+        {
+            room.Step();
+            leftmost = System.MathF.Min(leftmost, (hand.transform.rotation * new Vector3(-1f, 0f, 0f)).X);
+        }
+        Assert.True(leftmost < -0.5f, $"the hand never turned to his left: {leftmost}");
+        Vector3 rest = hand.transform.rotation * new Vector3(-1f, 0f, 0f);
+        Assert.Equal(0.985f, rest.X, 0.005f);
+        Assert.Equal(0.174f, rest.Y, 0.005f);
+    }
+
+    [Fact]
     public void TheOldestBeamIsYellowAndTheOthersWhite()
     {
         using GuyRoom room = HangingOnTwoBeams();

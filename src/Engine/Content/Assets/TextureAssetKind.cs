@@ -28,12 +28,21 @@ public sealed class TextureAssetKind : IAssetKind
             TexturePattern.Stripes => ProceduralTextures.Stripes(a, d.Get("color2", Color.black), Positive(d, "count", 8), d.Get("angle", 0f), Size(d, 128)),
             TexturePattern.SoftDot => ProceduralTextures.SoftDot(a, Size(d, 64)),
             TexturePattern.RoundedRect => ProceduralTextures.RoundedRect(a, d.Get("outline", Color.clear), d.Get("radius", 12), d.Get("outlineWidth", 0), Size(d, 48)),
+            TexturePattern.Flipbook => Flipbook(d, a),
             _ => ProceduralTextures.Icon(d.Require<IconShape>("shape"), a, Size(d, 64)),
         };
         texture.filterMode = d.Get("filter", texture.filterMode);
         texture.wrapMode = d.Get("wrap", texture.wrapMode);
         texture.name = d.Name;
         return texture;
+    }
+
+    private static Texture2D Flipbook(AssetDescription d, Color a)
+    {
+        int columns = Positive(d, "columns", 4), rows = Positive(d, "rows", 2), cell = Size(d, 64);
+        if (columns * cell > MaxSize || rows * cell > MaxSize)
+            throw d.Invalid("size", $"{columns} × {rows} frames of {cell} pixels make a picture wider or taller than {MaxSize} pixels");
+        return ProceduralTextures.Flipbook(d.Require<IconShape>("shape"), a, d.Get("color2", a), columns, rows, cell);
     }
 
     private static int Size(AssetDescription d, int fallback) => Positive(d, "size", fallback);

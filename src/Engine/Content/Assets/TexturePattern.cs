@@ -11,4 +11,5 @@ public enum TexturePattern
     SoftDot,
     RoundedRect,
     Icon,
+    Flipbook,
 }

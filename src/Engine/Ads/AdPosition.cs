@@ -1,0 +1,7 @@
+namespace Vellumark.Engine;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

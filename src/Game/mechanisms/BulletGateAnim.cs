@@ -1,0 +1,9 @@
+/// <summary>On a gun part whose firing animation ends with an event: asks the gun to release its projectile.</summary>
+public class BulletGateAnim : MonoBehaviour
+{
+    public void AnimationStop()
+    {
+        Transform? parent = transform.parent;
+        if (parent) parent!.SendMessage("Throw", SendMessageOptions.RequireReceiver);
+    }
+}
