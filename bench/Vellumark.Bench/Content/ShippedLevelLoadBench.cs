@@ -4,7 +4,7 @@ using BenchmarkDotNet.Engines;
 namespace Vellumark.Bench.Content;
 
 /// <summary>
-/// The largest shipped level, loaded whole (read, checked, built and woken) as the game loads it:
+/// The largest shipped level (level3_2, about a thousand objects), loaded whole (read, checked, built and woken) as the game loads it:
 /// warm, after many loads (the goal: at most 10 ms), and cold, the first load in a fresh process
 /// (the goal: at most 50 ms), each followed by the frame that shows it.
 /// </summary>
@@ -13,7 +13,7 @@ namespace Vellumark.Bench.Content;
 [SimpleJob(id: "Warm")]
 public class ShippedLevelLoadBench : ShippedContentBench
 {
-    public const string Level = "level1_1";
+    public const string Level = "level3_2";
 
     /// <summary>As the game starts: the camera text's reader is built on a worker from the start.</summary>
     public override void Setup()

@@ -9,7 +9,7 @@ namespace Vellumark.Bench.Game;
 /// <summary>
 /// Frames of real play: a shipped level played from its recorded replay, in the headless host. The
 /// Allocated column is the average per frame over the first frames of play, before any replay reaches
-/// a scene load (the goal: at most 20 B). The set-up also writes, per level and over the whole replay,
+/// a scene load (the goal: at most 20 B). The set-up also writes, per level and over its whole replay,
 /// the average with and without the frames that load a scene, how many frames allocate at all, and
 /// which of those create no object (the goal: none).
 /// </summary>
@@ -18,14 +18,11 @@ public class ReplayFrameBench : ShippedContentBench
 {
     private InputRecording m_replay = null!;
 
-    [Params("level1_1", "level1_2")]
+    [Params("level1_1", "level1_2", "level2_1", "level2_2", "level3_2", "level3_3")]
     public string Level { get; set; } = "";
 
-    /// <summary>The frames one invocation plays: play before level1_2's run dies and its level reloads.</summary>
-    public const int Frames = 540;
-
-    /// <summary>The frames the set-up measures: the whole of the longest replay's play.</summary>
-    public const int ReplayFrames = 960;
+    /// <summary>The frames one invocation plays: play that every shipped replay has, before any scene load.</summary>
+    public const int Frames = 780;
 
     private bool m_sceneLoaded;
 
@@ -59,7 +56,7 @@ public class ReplayFrameBench : ShippedContentBench
     private Game.ReplayFrames Measure()
     {
         var frames = new Game.ReplayFrames();
-        for (int i = 0; i < ReplayFrames; i++)
+        for (int i = 0; i < m_replay.EndFrame; i++)
         {
             int made = Engine.Object.ObjectsMade;
             m_sceneLoaded = false;
