@@ -23,9 +23,9 @@ public class ShippedContentTests
         var loaded = new List<string>();
         foreach (string name in source.BuildList.Names)
         {
-            // The menu, the levels, the effects and device rooms and the sandbox's playable corner are built
-            // of the game's components, which this assembly does not see: the game's tests load them.
-            if (!scenes.TryGet(name, out _) || name is "sandbox" or "menu" || name.StartsWith("level", System.StringComparison.Ordinal)
+            // The menu, the levels, the effects, device and enemy rooms and the sandbox's playable corner are
+            // built of the game's components, which this assembly does not see: the game's tests load them.
+            if (!scenes.TryGet(name, out _) || name is "sandbox" or "menu" or "enemies" || name.StartsWith("level", System.StringComparison.Ordinal)
                 || name.StartsWith("fx_", System.StringComparison.Ordinal) || name.StartsWith("devices_", System.StringComparison.Ordinal)) continue;
             ContentFixture.Load(host, name);
             host.Step();

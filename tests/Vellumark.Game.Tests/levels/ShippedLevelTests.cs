@@ -21,6 +21,8 @@ public class ShippedLevelTests
     [InlineData("level2_2")]
     [InlineData("level3_2")]
     [InlineData("level3_3")]
+    [InlineData("level3_1")]
+    [InlineData("level4_1")]
     public void TheLevelStartsWithTheGuyHangingOnHisStartBeam(string level)
     {
         using HeadlessHost host = Load(level);

@@ -1,0 +1,32 @@
+/// <summary>
+/// What every enemy does the same way: finding the guy's body, handing a beam back to him to be
+/// removed, and showing an effect copy for a while.
+/// </summary>
+public static class EnemyCommon
+{
+    /// <summary>The guy's body object (his root, with <see cref="Guy"/>), or null when there is no guy.</summary>
+    public static GameObject? FindGuy()
+    {
+        GameObject? tagged = GameObject.FindWithTag(Tags.guy);
+        if (!tagged) return null;
+        Guy? guy = tagged!.GetComponentInParent<Guy>();
+        return guy ? guy!.gameObject : tagged;
+    }
+
+    /// <summary>Asks the guy to remove a beam; a beam already gone is ignored on his side.</summary>
+    public static void RemoveBeam(CatchPoint? beam)
+    {
+        GameObject? guy = FindGuy();
+        if (guy) guy!.SendMessage("RemoveCathPoint", beam, SendMessageOptions.RequireReceiver);
+    }
+
+    /// <summary>Copies an effect template at a pose, switches the copy on and destroys it after its lifetime.</summary>
+    public static GameObject? ShowEffect(GameObject? template, Vector3 position, Quaternion rotation, float lifetime)
+    {
+        if (!template) return null;
+        GameObject copy = Object.Instantiate(template!, position, rotation);
+        copy.SetActive(true);
+        Object.Destroy(copy, lifetime);
+        return copy;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+
+/// <summary>The spider's reach: every 0.15 s it checks whether the guy is within it and, if so, asks to attack.</summary>
+public class EnemySpider_Hit : MonoBehaviour
+{
+    public static readonly float WAIT_TIME = 0.15f;
+
+    public float range = 1.5f;
+    private Transform? m_transformParent;
+    private Transform m_transform = null!;
+    private GameObject? m_guy;
+    private bool m_attack;
+
+    protected override void Awake()
+    {
+        m_transform = transform;
+        m_transformParent = transform.parent ? transform.parent!.parent : null;
+    }
+
+    protected override void Start()
+    {
+        m_guy = EnemyCommon.FindGuy();
+        m_attack = false;
+        StartCoroutine(Watch());
+    }
+
+    public bool IsAttack() => m_attack;
+
+    private IEnumerator Watch()
+    {
+        while (m_guy)
+        {
+            m_attack = Vector3.Distance(m_transform.position, m_guy!.transform.position) <= range;
+            if (m_attack && m_transformParent)
+                m_transformParent!.gameObject.SendMessage("StateAttack", SendMessageOptions.RequireReceiver);
+            yield return new WaitForSeconds(WAIT_TIME);
+        }
+    }
+}
