@@ -9,7 +9,8 @@ namespace Vellumark.Bench.Core;
 /// Named messages in the shapes the game sends, each against the direct calls that do the same work:
 /// every message shape should cost at most three times its direct calls and allocate nothing.
 /// The guy carries several scripts, and only some of them handle a given message. Handlers are kept
-/// from being inlined into the direct calls, as the game's handlers are too large to be.
+/// from being inlined into the direct calls, as the game's handlers are too large to be, and each
+/// operation is a run of sends, so the figures stand well above the harness's own cost per call.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -101,45 +102,77 @@ public class MessageDispatchBenchmarks
     [GlobalCleanup]
     public void Cleanup() => m_host.Dispose();
 
-    [BenchmarkCategory("same name"), Benchmark(Baseline = true)]
-    public void SameNameDirect() => m_energy.SparkHit();
+    private const int Sends = 16;
 
-    [BenchmarkCategory("same name"), Benchmark]
-    public void SameName() => m_guy.SendMessage("SparkHit");
+    [BenchmarkCategory("same name"), Benchmark(Baseline = true, OperationsPerInvoke = Sends)]
+    public void SameNameDirect()
+    {
+        for (int i = 0; i < Sends; i++) m_energy.SparkHit();
+    }
 
-    [BenchmarkCategory("two names in turn"), Benchmark(Baseline = true)]
+    [BenchmarkCategory("same name"), Benchmark(OperationsPerInvoke = Sends)]
+    public void SameName()
+    {
+        for (int i = 0; i < Sends; i++) m_guy.SendMessage("SparkHit");
+    }
+
+    [BenchmarkCategory("two names in turn"), Benchmark(Baseline = true, OperationsPerInvoke = Sends)]
     public void TwoNamesInTurnDirect()
     {
-        m_energy.SparkHit();
-        m_energy.ShowDestroyLine();
+        for (int i = 0; i < Sends / 2; i++)
+        {
+            m_energy.SparkHit();
+            m_energy.ShowDestroyLine();
+        }
     }
 
-    [BenchmarkCategory("two names in turn"), Benchmark]
+    [BenchmarkCategory("two names in turn"), Benchmark(OperationsPerInvoke = Sends)]
     public void TwoNamesInTurn()
     {
-        m_guy.SendMessage("SparkHit", SendMessageOptions.RequireReceiver);
-        m_guy.SendMessage("ShowDestroyLine", SendMessageOptions.RequireReceiver);
+        for (int i = 0; i < Sends / 2; i++)
+        {
+            m_guy.SendMessage("SparkHit", SendMessageOptions.RequireReceiver);
+            m_guy.SendMessage("ShowDestroyLine", SendMessageOptions.RequireReceiver);
+        }
     }
 
-    [BenchmarkCategory("several scripts"), Benchmark(Baseline = true)]
+    [BenchmarkCategory("several scripts"), Benchmark(Baseline = true, OperationsPerInvoke = Sends)]
     public void SeveralScriptsDirect()
     {
-        m_first.DestroyCathPoints();
-        m_second.DestroyCathPoints();
+        for (int i = 0; i < Sends; i++)
+        {
+            m_first.DestroyCathPoints();
+            m_second.DestroyCathPoints();
+        }
     }
 
-    [BenchmarkCategory("several scripts"), Benchmark]
-    public void SeveralScripts() => m_guy.SendMessage("DestroyCathPoints", SendMessageOptions.RequireReceiver);
+    [BenchmarkCategory("several scripts"), Benchmark(OperationsPerInvoke = Sends)]
+    public void SeveralScripts()
+    {
+        for (int i = 0; i < Sends; i++) m_guy.SendMessage("DestroyCathPoints", SendMessageOptions.RequireReceiver);
+    }
 
-    [BenchmarkCategory("reference argument"), Benchmark(Baseline = true)]
-    public void ReferenceArgumentDirect() => m_energy.RemoveCathPoint(m_point);
+    [BenchmarkCategory("reference argument"), Benchmark(Baseline = true, OperationsPerInvoke = Sends)]
+    public void ReferenceArgumentDirect()
+    {
+        for (int i = 0; i < Sends; i++) m_energy.RemoveCathPoint(m_point);
+    }
 
-    [BenchmarkCategory("reference argument"), Benchmark]
-    public void ReferenceArgument() => m_guy.SendMessage("RemoveCathPoint", m_point, SendMessageOptions.RequireReceiver);
+    [BenchmarkCategory("reference argument"), Benchmark(OperationsPerInvoke = Sends)]
+    public void ReferenceArgument()
+    {
+        for (int i = 0; i < Sends; i++) m_guy.SendMessage("RemoveCathPoint", m_point, SendMessageOptions.RequireReceiver);
+    }
 
-    [BenchmarkCategory("value argument"), Benchmark(Baseline = true)]
-    public void ValueArgumentDirect() => m_energy.TakeEnery(1);
+    [BenchmarkCategory("value argument"), Benchmark(Baseline = true, OperationsPerInvoke = Sends)]
+    public void ValueArgumentDirect()
+    {
+        for (int i = 0; i < Sends; i++) m_energy.TakeEnery(1);
+    }
 
-    [BenchmarkCategory("value argument"), Benchmark]
-    public void ValueArgument() => m_guy.SendMessage("TakeEnery", 1, SendMessageOptions.DontRequireReceiver);
+    [BenchmarkCategory("value argument"), Benchmark(OperationsPerInvoke = Sends)]
+    public void ValueArgument()
+    {
+        for (int i = 0; i < Sends; i++) m_guy.SendMessage("TakeEnery", 1, SendMessageOptions.DontRequireReceiver);
+    }
 }
