@@ -20,6 +20,7 @@ public static class GameLauncher
             Console.Error.WriteLine($"error: the game's content cannot be read: {contentError}");
             return 2;
         }
+        if (options.CheckLevels) return LevelCheck.Run(content, Console.Out);
         if (SceneSetup.CheckLevel(content.BuildList, options.Level) is string levelError)
         {
             Console.Error.WriteLine("error: " + levelError);
