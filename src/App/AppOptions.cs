@@ -23,4 +23,7 @@ public sealed record AppOptions
     public string? ScreenshotFile { get; init; }
     public string? RecordFile { get; init; }
     public string? ReplayFile { get; init; }
+
+    /// <summary>Plays every shipped replay instead of the game and reports whether each came to what it expects.</summary>
+    public bool CheckLevels { get; init; }
 }

@@ -22,20 +22,23 @@ public static class CommandLine
         var screenshot = new Option<string>("--screenshot") { Description = "After --frames N frames, save the picture to FILE (PNG) and exit", HelpName = "FILE" };
         var record = new Option<string>("--record") { Description = "Record the pointer and keys to FILE for a replay", HelpName = "FILE" };
         var replay = new Option<string>("--replay") { Description = "Play the recorded input of FILE instead of the mouse and keys", HelpName = "FILE" };
+        var checkLevels = new Option<bool>("--check-levels") { Description = "Play every replay of content/replays twice without a window, print what each reached, and fail when one misses its \"# expect:\" line" };
 
         window.Validators.Add(r => { if (r.Tokens.Count > 0 && !TryParseSize(r.Tokens[0].Value, out _, out _)) r.AddError($"--window: \"{r.Tokens[0].Value}\" is not a size like 1280x720 of at least 640x360"); });
 
         var root = new RootCommand("Vellumark: swing on elastic beams through physics puzzles.")
         {
-            level, window, fullscreen, prefs, seed, noAds, headless, frames, screenshot, record, replay,
+            level, window, fullscreen, prefs, seed, noAds, headless, frames, screenshot, record, replay, checkLevels,
         };
         root.Validators.Add(r =>
         {
             bool isHeadless = r.GetValue(headless);
             if (r.GetValue(screenshot) is not null && isHeadless) r.AddError("--screenshot needs the window; leave out --headless");
             if (r.GetValue(screenshot) is not null && r.GetValue(frames) == 0) r.AddError("--screenshot needs --frames N: the picture is taken after N frames");
-            if (isHeadless && r.GetValue(frames) == 0 && r.GetValue(replay) is null) r.AddError("--headless needs --frames N or --replay FILE to know when to stop");
+            if (isHeadless && r.GetValue(frames) == 0 && r.GetValue(replay) is null && !r.GetValue(checkLevels)) r.AddError("--headless needs --frames N or --replay FILE to know when to stop");
             if (r.GetValue(record) is not null && r.GetValue(replay) is not null) r.AddError("--record and --replay cannot be used together");
+            if (r.GetValue(checkLevels) && (r.GetValue(record) is not null || r.GetValue(replay) is not null || r.GetValue(screenshot) is not null || r.GetValue(frames) != 0))
+                r.AddError("--check-levels plays the shipped replays on its own; leave out --record, --replay, --screenshot and --frames");
         });
         root.SetAction(result =>
         {
@@ -55,6 +58,7 @@ public static class CommandLine
                 ScreenshotFile = result.GetValue(screenshot),
                 RecordFile = result.GetValue(record),
                 ReplayFile = result.GetValue(replay),
+                CheckLevels = result.GetValue(checkLevels),
             });
         });
         return root;

@@ -127,6 +127,13 @@ public class CommandLineTests
         AssertOneClearLine(code, errors, message);
     }
 
+    [Fact]
+    public void TheLevelCheckRefusesOptionsOfASingleRun()
+    {
+        (int code, string errors) = RunMain("--check-levels", "--frames", "5");
+        AssertOneClearLine(code, errors, "--check-levels plays the shipped replays on its own; leave out --record, --replay, --screenshot and --frames");
+    }
+
     [Theory]
     [InlineData("size 0 0\nend 10\n", "replay.txt:1: cannot read \"size 0 0\": the window size needs a positive width and height")]
     [InlineData("size 1280 720\nend -5\n", "replay.txt:2: cannot read \"end -5\": a frame number cannot be negative")]
