@@ -26,6 +26,35 @@ public class LevelCheckTests
         Assert.True(row.Passed, row.Problem);
     }
 
+    public static TheoryData<string> Levels()
+    {
+        var levels = new TheoryData<string>();
+        foreach (string name in Content.BuildList.Names)
+            if (name.StartsWith("level", StringComparison.Ordinal)) levels.Add(name);
+        return levels;
+    }
+
+    // A level with its bonus star ships a run that takes it; the levels still waiting for their star
+    // are listed with the level wiring's tests.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryLevelShipsARunToTheExitOneWithinItsTargetAndOneWithItsBonus(string level)
+    {
+        var expected = new System.Collections.Generic.List<ReplayExpectation>();
+        foreach (string file in LevelCheck.ReplayFiles(Path.Combine(Content.ContentRoot, LevelCheck.ReplayFolder)))
+            if (ReplayExpectation.LevelOf(Path.GetFileNameWithoutExtension(file), Content.BuildList) == level)
+                expected.Add(ReplayExpectation.Parse(File.ReadAllText(file), file));
+        Assert.Contains(expected, e => e.Exit);
+        Assert.Contains(expected, e => e.AClass);
+        bool hasStar;
+        using (HeadlessHost host = Content.CreateHeadlessHost())
+        {
+            Assert.True(host.LoadScene(level));
+            hasStar = GameObject.FindWithTag("obj_plus");
+        }
+        if (hasStar) Assert.Contains(expected, e => e.Bonus);
+    }
+
     [Theory]
     [InlineData("# expect: exit aclass\n", true, true, false, false)]
     [InlineData("size 1280 720\n  #expect:  bonus\texit \n5 down 1 2\n", true, false, true, false)]
