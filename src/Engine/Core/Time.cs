@@ -70,6 +70,9 @@ public static class Time
     /// <summary>Scaled time that the fixed clock still owes the frame clock.</summary>
     internal static double FixedBacklog => s_time - s_fixedTime;
 
+    /// <summary>Drops the part of a step the fixed clock still owes, as at start-up (a scene load).</summary>
+    internal static void AlignFixedClock() => s_fixedTime = s_time;
+
     internal static void Reset()
     {
         s_time = s_fixedTime = s_unscaledTime = 0;

@@ -56,6 +56,22 @@ public class SceneTests
         Assert.Equal(Engine.Physics.DefaultGravity, Engine.Physics.gravity);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void AScenesFirstPhysicsStepComesAsLongAfterItsLoadWhateverRanBefore(int framesBefore)
+    {
+        using HeadlessHost host = ThreeScenes(new List<string>());
+        host.LoadScene("level1_1");
+        host.Step(framesBefore);
+        SceneManager.LoadScene("level1_2");
+        host.Step(1);
+        // As at start-up: one 1/60 s frame since the load and no part of an older step still owed.
+        Assert.Equal(1f / 60f, Time.time - Time.fixedTime, 5);
+    }
+
     [Fact]
     public void AScenesObjectsAreAllCreatedBeforeAnyAwakes()
     {

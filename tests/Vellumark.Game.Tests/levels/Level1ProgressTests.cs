@@ -105,6 +105,21 @@ public sealed class Level1ProgressTests : System.IDisposable
         Assert.Equal(0, CountErrors());
     }
 
+    [Fact]
+    public void BeamsPassThroughTheBonusStarAndTheEnergyHeart()
+    {
+        Properties.modeHigh = true;
+        Assert.True(m_host.LoadScene("level1_1"));
+        m_host.Step();
+        foreach (GameObject pickup in new[] { GameObject.FindWithTag(Tags.obj_plus)!, Object.FindObjectOfType<EnergyUp>()!.gameObject })
+        {
+            // The query a thrown beam makes, straight through the pickup's middle.
+            Vector3 through = pickup.transform.position;
+            bool hit = Physics.Raycast(through - 5f * Vector3.UnitX, Vector3.UnitX, out RaycastHit h, 10f);
+            Assert.False(hit && h.collider.gameObject == pickup, $"a beam would fasten on {pickup.name}");
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

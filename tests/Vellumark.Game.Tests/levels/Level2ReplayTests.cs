@@ -71,7 +71,7 @@ public class Level2ReplayTests
     // rides a fan's air and goes through a teleport on its way to the exit, the same every time.
     [Theory]
     [InlineData("level2_1", "level2_2")]
-    [InlineData("level2_2", "menu")]
+    [InlineData("level2_2", "level2_3")]
     public void TheRecordedRunUsesTheZonesDevicesAndReachesTheExitEveryTime(string level, string next)
     {
         Run first = Play(level);

@@ -7,18 +7,11 @@ namespace Vellumark.Game.Tests.Levels;
 
 public class MenuReplayTests
 {
-    // Physics steps every 0.02 s and frames last 1/60 s: the pattern repeats every six frames, and the
-    // recorded run expects its level to start on a fresh pattern, as it does when loaded directly.
-    private const int StepPattern = 6;
-
-    private static int StartFromTheMap(MenuScene menu, int alignTo)
+    private static void StartFromTheMap(MenuScene menu)
     {
         menu.OpenMap();
-        while ((Time.frameCount + alignTo) % StepPattern != 0) menu.Host.Step();
-        int tapped = Time.frameCount;
         menu.Host.TapAtWorld(menu.Level(1, 1).transform.position);
         Assert.True(menu.Host.StepUntil(() => SceneManager.GetActiveScene().name == "level1_1", 400));
-        return Time.frameCount - tapped;
     }
 
     [Fact]
@@ -26,15 +19,13 @@ public class MenuReplayTests
     {
         var ads = new ScriptedAdProvider();
         using var menu = new MenuScene(ads: ads);
-        // A first visit measures how many frames a press takes to load the level.
-        int pressToLoad = StartFromTheMap(menu, 0);
+        // The recorded run holds wherever the level is opened from, so a first visit changes nothing.
+        StartFromTheMap(menu);
         menu.Host.LoadScene("menu");
         menu.Host.Step();
-        Assert.Equal(pressToLoad, StartFromTheMap(menu, pressToLoad - 1));
-        int levelStart = Time.frameCount - 1;
-
-        InputRecording replay = InputRecording.Load(Path.Combine(MenuScene.Content.ContentRoot, "replays", "level1_1.txt"));
-        foreach (InputEvent e in replay.EventsFor(Screen.width, Screen.height)) menu.Host.Input.Add(e with { Frame = e.Frame + levelStart });
+        menu.Host.StepSeconds(0.35f);
+        StartFromTheMap(menu);
+        InputRecording replay = ShippedContent.PlayFromLevelStart(menu.Host, MenuScene.Content, "level1_1");
         GuyHits guy = Object.FindObjectOfType<GuyHits>()!;
         Assert.True(menu.Host.StepUntil(() => !guy, replay.EndFrame + 60), "the recorded run reaches the exit when started from the map");
         ClearScreen panel = GameObject.FindWithTag(Tags.clear)!.GetComponent<ClearScreen>()!;
@@ -70,7 +61,6 @@ public class MenuReplayTests
         var ads = new ScriptedAdProvider();
         using var menu = new MenuScene(ads: ads);
         menu.Host.StepSeconds(1f);
-        while (Time.frameCount % StepPattern != 0) menu.Host.Step();
         Assert.True(menu.Host.LoadScene("level1_1"));
         menu.Host.Play(InputRecording.Load(Path.Combine(MenuScene.Content.ContentRoot, "replays", "level1_1_death.txt")));
         GuyHits guy = Object.FindObjectOfType<GuyHits>()!;
