@@ -19,7 +19,7 @@ public class LevelRecordsWiringTests
 
     // Levels made before bonus stars were asked of every level, whose builders are adding them now.
     // A level leaves this list when it gets its star (the test below says so).
-    private static readonly string[] AwaitingBonusStar = { "level2_1", "level2_2", "level3_1", "level3_2", "level3_3", "level4_1" };
+    private static readonly string[] AwaitingBonusStar = { "level3_1", "level3_2", "level3_3", "level4_1" };
 
     private static readonly ContentSceneSource Content = new(componentAssemblies: new[] { typeof(Guy).Assembly, typeof(Camera).Assembly });
 
