@@ -34,8 +34,6 @@ public class LevelCheckTests
         return levels;
     }
 
-    // A level with its bonus star ships a run that takes it; the levels still waiting for their star
-    // are listed with the level wiring's tests.
     [Theory]
     [MemberData(nameof(Levels))]
     public void EveryLevelShipsARunToTheExitOneWithinItsTargetAndOneWithItsBonus(string level)
@@ -46,13 +44,7 @@ public class LevelCheckTests
                 expected.Add(ReplayExpectation.Parse(File.ReadAllText(file), file));
         Assert.Contains(expected, e => e.Exit);
         Assert.Contains(expected, e => e.AClass);
-        bool hasStar;
-        using (HeadlessHost host = Content.CreateHeadlessHost())
-        {
-            Assert.True(host.LoadScene(level));
-            hasStar = GameObject.FindWithTag("obj_plus");
-        }
-        if (hasStar) Assert.Contains(expected, e => e.Bonus);
+        Assert.Contains(expected, e => e.Bonus);
     }
 
     [Theory]

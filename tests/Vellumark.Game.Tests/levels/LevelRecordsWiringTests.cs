@@ -17,10 +17,6 @@ public class LevelRecordsWiringTests
     private const int REGULAR_LEVELS = 8;
     private const int LAST_ZONE = 4;
 
-    // Levels made before bonus stars were asked of every level, whose builders are adding them now.
-    // A level leaves this list when it gets its star (the test below says so).
-    private static readonly string[] AwaitingBonusStar = { "level3_1", "level3_2", "level3_3", "level4_1" };
-
     private static readonly ContentSceneSource Content = new(componentAssemblies: new[] { typeof(Guy).Assembly, typeof(Camera).Assembly });
 
     public static TheoryData<string> Levels()
@@ -78,10 +74,7 @@ public class LevelRecordsWiringTests
         Assert.Equal(("zone" + number.word, number.level), (bonus.zoneName, bonus.number));
 
         int stars = GameObject.FindGameObjectsWithTag(Tags.obj_plus).Length;
-        if (System.Array.IndexOf(AwaitingBonusStar, level) >= 0)
-            Assert.True(stars == 0, $"{level} has its bonus star now: take it off the list of levels awaiting one");
-        else
-            Assert.True(stars == 1, $"{level} has {stars} bonus stars; a level has exactly one");
+        Assert.True(stars == 1, $"{level} has {stars} bonus stars; a level has exactly one");
     }
 
     [Theory]
