@@ -13,4 +13,8 @@ public enum IconShape
     Heart,
     /// <summary>A taut line from a hand at the lower left to a round anchor at the upper right.</summary>
     Beam,
+    /// <summary>Three stacked bars, the sign for a menu or a list.</summary>
+    Bars,
+    /// <summary>A circular arrow, the sign for "again".</summary>
+    Loop,
 }

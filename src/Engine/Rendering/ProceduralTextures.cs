@@ -162,6 +162,9 @@ public static class ProceduralTextures
         IconShape.Plus => MathF.Min(RoundedBox(p, new Vector2(0.8f, 0.18f), 0.08f), RoundedBox(p, new Vector2(0.18f, 0.8f), 0.08f)),
         IconShape.Star => Star(p),
         IconShape.Beam => Beam(p),
+        IconShape.Bars => MathF.Min(RoundedBox(p, new Vector2(0.78f, 0.13f), 0.1f),
+            MathF.Min(RoundedBox(p - new Vector2(0f, 0.5f), new Vector2(0.78f, 0.13f), 0.1f), RoundedBox(p + new Vector2(0f, 0.5f), new Vector2(0.78f, 0.13f), 0.1f))),
+        IconShape.Loop => Loop(p),
         _ => Heart(p),
     };
 
@@ -171,6 +174,23 @@ public static class ProceduralTextures
         Vector2 hand = new(-0.62f, -0.62f), anchor = new(0.58f, 0.58f);
         float line = Segment(p, hand, anchor) - 0.11f;
         return MathF.Min(line, MathF.Min((p - hand).Length() - 0.22f, (p - anchor).Length() - 0.28f));
+    }
+
+    // A ring open at the upper right, its end at the right turned into an arrowhead that points up
+    // into the gap: the ring runs round once and starts again.
+    private static float Loop(Vector2 p)
+    {
+        const float radius = 0.6f, half = 0.13f;
+        const float gapFrom = 0.35f, gapTo = 1.3f; // radians, measured from the +x axis
+        float angle = MathF.Atan2(p.Y, p.X);
+        Vector2 start = new(MathF.Cos(gapTo) * radius, MathF.Sin(gapTo) * radius);
+        Vector2 end = new(MathF.Cos(gapFrom) * radius, MathF.Sin(gapFrom) * radius);
+        float ring = angle > gapFrom && angle < gapTo
+            ? MathF.Min((p - start).Length(), (p - end).Length()) - half
+            : MathF.Abs(p.Length() - radius) - half;
+        Vector2 outward = end / radius, ahead = new(-outward.Y, outward.X);
+        float head = TriangleOf(p, end - outward * 0.3f, end + outward * 0.3f, end + ahead * 0.38f);
+        return MathF.Min(ring, head);
     }
 
     private static float RoundedBox(Vector2 p, Vector2 halfSize, float radius)
@@ -187,11 +207,11 @@ public static class ProceduralTextures
     }
 
     // A "play" triangle pointing right, as the intersection of three half-planes.
-    private static float Triangle(Vector2 p)
-    {
-        Vector2 a = new(-0.55f, 0.75f), b = new(-0.55f, -0.75f), c = new(0.8f, 0f);
-        return MathF.Max(MathF.Max(Edge(p, a, b), Edge(p, b, c)), Edge(p, c, a));
-    }
+    private static float Triangle(Vector2 p) => TriangleOf(p, new Vector2(-0.55f, 0.75f), new Vector2(-0.55f, -0.75f), new Vector2(0.8f, 0f));
+
+    // The corners in counter-clockwise order: inside, every edge's outward distance is negative.
+    private static float TriangleOf(Vector2 p, Vector2 a, Vector2 b, Vector2 c) =>
+        MathF.Max(MathF.Max(Edge(p, a, b), Edge(p, b, c)), Edge(p, c, a));
 
     private static float Edge(Vector2 p, Vector2 a, Vector2 b)
     {

@@ -12,10 +12,20 @@ public class ProceduralTextureTests
     [InlineData(IconShape.Heart)]
     [InlineData(IconShape.Plus)]
     [InlineData(IconShape.Triangle)]
+    [InlineData(IconShape.Bars)]
     public void IconsAreOpaqueInsideAndClearInTheCorners(IconShape shape)
     {
         Texture2D icon = ProceduralTextures.Icon(shape, Color.red, 64);
         Assert.True(icon.GetPixel(32, 30).a > 0.95f, "the middle is covered");
+        Assert.True(icon.GetPixel(0, 0).a < 0.05f && icon.GetPixel(63, 63).a < 0.05f, "the corners are clear");
+    }
+
+    [Fact]
+    public void TheLoopIsARingWithAnOpenMiddle()
+    {
+        Texture2D icon = ProceduralTextures.Icon(IconShape.Loop, Color.red, 64);
+        Assert.True(icon.GetPixel(12, 32).a > 0.95f, "the ring's left side is covered");
+        Assert.True(icon.GetPixel(32, 32).a < 0.05f, "the middle is open");
         Assert.True(icon.GetPixel(0, 0).a < 0.05f && icon.GetPixel(63, 63).a < 0.05f, "the corners are clear");
     }
 
