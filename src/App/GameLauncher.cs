@@ -102,6 +102,8 @@ public static class GameLauncher
     private static int RunWindow(AppOptions options, ContentSceneSource content, InputRecording? replay,
         ISettingsStore settings, IReadOnlyList<ILogSink> logSinks, string folder)
     {
+        // The camera text's reader is built on a worker while the window opens.
+        _ = CameraProperty.PrepareReader();
         using var window = new GameWindow(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
         window.ScreenshotFolder = folder;
         // The library's music renders on worker threads while the first scene loads.

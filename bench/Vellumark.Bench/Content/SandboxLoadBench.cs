@@ -9,30 +9,23 @@ namespace Vellumark.Bench.Content;
 /// (Prepare, the old scene removed, Build, Awake, in one frame). The goal is a whole load under 20 ms.
 /// </summary>
 [MemoryDiagnoser]
-public class SandboxLoadBench
+public class SandboxLoadBench : ShippedContentBench
 {
-    private ContentSceneSource m_source = null!;
-    private HeadlessHost m_host = null!;
-
-    [GlobalSetup]
-    public void Setup()
+    public override void Setup()
     {
-        m_source = new ContentSceneSource();
-        m_host = m_source.CreateHeadlessHost();
+        base.Setup();
+        ShippedContent.LoadOrThrow(Host, "sandbox");
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => m_host.Dispose();
-
     [Benchmark(Baseline = true)]
-    public IScenePlan PrepareSandbox() => m_source.Prepare("sandbox");
+    public IScenePlan PrepareSandbox() => Source.Prepare("sandbox");
 
     /// <summary>A load as the game does it: asked for, then completed by the next frame, which also clears the old scene away.</summary>
     [Benchmark]
     public int LoadSandbox()
     {
         SceneManager.LoadScene("sandbox");
-        m_host.Step();
+        Host.Step();
         return SceneManager.GetActiveScene().buildIndex;
     }
 }

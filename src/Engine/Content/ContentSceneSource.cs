@@ -17,6 +17,7 @@ public sealed class ContentSceneSource : ISceneSource
 
     private readonly ComponentTypes m_types;
     private readonly ValueReader m_values;
+    private readonly PrefabDocuments m_prefabs = new();
 
     /// <param name="contentRoot">The content folder; null to find it with <see cref="ContentFolder.Locate"/>.</param>
     /// <param name="componentAssemblies">Where component types are looked up; null for every loaded assembly.</param>
@@ -67,7 +68,7 @@ public sealed class ContentSceneSource : ISceneSource
             var scenes = new ContentListing(ContentRoot, SceneFolder, ".yaml");
             if (!scenes.TryGet(sceneName, out string path))
                 throw new ContentException(file, 0, null, null, $"the scene \"{sceneName}\" is in the build list but its file is missing");
-            var reader = new SceneReader(m_values, m_types, new ContentListing(ContentRoot, PrefabFolder, ".yaml"));
+            var reader = new SceneReader(m_values, m_types, new ContentListing(ContentRoot, PrefabFolder, ".yaml"), m_prefabs);
             return reader.ReadScene(file, File.ReadAllText(path));
         }
         catch (ContentException e)
@@ -94,6 +95,7 @@ public sealed class ContentSceneSource : ISceneSource
             return;
         }
         Assets.Reload();
+        m_prefabs.Clear();
         Debug.Log($"Reloading scene '{active.name}' from content.");
         SceneManager.LoadScene(active.name);
     }

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System.IO;
 using System.Numerics;
 using System.Reflection;
 
@@ -11,13 +10,12 @@ namespace Vellumark.Engine.Content;
 /// Reads and checks one scene file with its prefabs, templates and assets into a plan, creating no
 /// object. Each mistake stops the reading with one message naming the file, line, object and field.
 /// </summary>
-internal sealed class SceneReader(ValueReader values, ComponentTypes types, ContentListing prefabs)
+internal sealed class SceneReader(ValueReader values, ComponentTypes types, ContentListing prefabs, PrefabDocuments prefabDocuments)
 {
     private const string ObjectKeys = "name, tag, layer, active, position, rotation, scale, children and components";
     private const string InstanceKeys = "prefab, name, tag, layer, active, position, rotation, scale, overrides, children and components";
     private static readonly string[] s_keys = { "prefab", "name", "tag", "layer", "active", "position", "rotation", "scale", "overrides", "children", "components" };
 
-    private readonly Dictionary<string, YamlMapping> m_prefabDocs = new(StringComparer.Ordinal);
     private readonly List<string> m_placing = new();
     private readonly Dictionary<ComponentPlan, Component> m_probes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, TemplateSlot> m_templates = new(StringComparer.Ordinal);
@@ -333,11 +331,7 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
         if (!ContentListing.IsValidName(prefab)) throw site.Fail(node, $"\"{prefab}\" is not a prefab name: use letters, digits, '_' and '-' only");
         if (!prefabs.TryGet(prefab, out string path)) throw site.Fail(node, $"there is no prefab named \"{prefab}\" ({prefabs.Display(prefab)} is missing)");
         string file = prefabs.Display(prefab);
-        if (m_prefabDocs.TryGetValue(prefab, out YamlMapping? cached)) return (file, cached);
-        YamlNode? root = YamlDocumentReader.Read(File.ReadAllText(path), file, rootIsObject: true);
-        if (root is not YamlMapping doc) throw new ContentException(file, root?.Line ?? 1, null, null, "a prefab file is one object: a map with a name, components and children");
-        m_prefabDocs[prefab] = doc;
-        return (file, doc);
+        return (file, prefabDocuments.Read(path, file));
     }
 
     private static string RequireName(YamlMapping map, string? parentPath, string file)

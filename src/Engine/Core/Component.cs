@@ -77,6 +77,9 @@ public abstract class Component : Object
     public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
         => gameObject.SendMessage(methodName, value, options);
 
+    public void SendMessage<T>(string methodName, T value, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => gameObject.SendMessage(methodName, value, options);
+
     public void SendMessage(string methodName, SendMessageOptions options) => gameObject.SendMessage(methodName, null, options);
 
     public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)

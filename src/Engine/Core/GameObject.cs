@@ -16,12 +16,7 @@ public sealed class GameObject : Object
     internal Scene m_scene;
     private string m_tag = Untagged;
     private int m_componentsVersion;
-    private const int ReceiverCacheSize = 8;
-    private ReceiverList[] m_receiverCache = Array.Empty<ReceiverList>();
-    private int m_nextReceiverSlot;
-    private string? m_lastMessage;
-    private int m_lastMessageVersion = -1;
-    private Action? m_lastSingleCall;
+    private MessageReceivers m_receivers;
     private int m_layer;
 
     public GameObject() : this("New Game Object")
@@ -187,20 +182,13 @@ public sealed class GameObject : Object
     /// Calls the method of that name (any visibility, at most one parameter) on every component of this
     /// object, switched on or off, before returning. An inactive object receives nothing.
     /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
-    {
-        // Most messages go to one handler without parameter, and the same name comes again: that case is a few compares and one call.
-        Action? single = m_lastSingleCall;
-        if (single is not null && ReferenceEquals(methodName, m_lastMessage) && m_lastMessageVersion == m_componentsVersion && m_activeInHierarchy && !m_destroyed)
-            single();
-        else
-            Deliver(methodName, value, options);
-    }
+        => SendMessage<object?>(methodName, value, options);
 
-    private void Deliver(string methodName, object? value, SendMessageOptions options)
+    /// <summary>The same message with an argument of a known type, which reaches a handler of that type without boxing.</summary>
+    public void SendMessage<T>(string methodName, T value, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {
-        MessageBinding[] receivers = m_activeInHierarchy && !m_destroyed ? ReceiversOf(methodName) : Array.Empty<MessageBinding>();
+        MessageBinding[] receivers = m_activeInHierarchy && !m_destroyed ? m_receivers.Of(methodName, m_components, m_componentsVersion) : Array.Empty<MessageBinding>();
         if (receivers.Length == 0)
         {
             if (options == SendMessageOptions.RequireReceiver) Debug.LogError($"SendMessage {methodName} has no receiver!");
@@ -208,52 +196,6 @@ public sealed class GameObject : Object
         }
         for (int i = 0; i < receivers.Length; i++) receivers[i].Invoke(value);
     }
-
-    /// <summary>
-    /// The bound handlers of a message name on this object, kept per name until the components change.
-    /// A list is never changed once made, so a message sent from inside a handler cannot disturb the outer one.
-    /// </summary>
-    private MessageBinding[] ReceiversOf(string methodName)
-    {
-        ReceiverList[] cache = m_receiverCache;
-        for (int i = 0; i < cache.Length; i++)
-        {
-            ReceiverList entry = cache[i];
-            if (ReferenceEquals(entry.Name, methodName) && entry.Version == m_componentsVersion) return Remember(entry);
-        }
-        var found = new List<MessageBinding>();
-        foreach (Component c in m_components)
-        {
-            MessageInvoker? invoker = c.m_messageTable.Find(methodName);
-            if (invoker is not null) found.Add(c.GetBinding(invoker));
-        }
-        var list = new ReceiverList(methodName, m_componentsVersion, found.ToArray());
-        int slot = -1;
-        for (int i = 0; i < cache.Length && slot < 0; i++)
-            if (ReferenceEquals(cache[i].Name, methodName)) slot = i;
-        if (slot < 0 && cache.Length < ReceiverCacheSize)
-        {
-            Array.Resize(ref m_receiverCache, cache.Length + 1);
-            slot = cache.Length;
-        }
-        else if (slot < 0)
-        {
-            slot = m_nextReceiverSlot;
-            m_nextReceiverSlot = (m_nextReceiverSlot + 1) % ReceiverCacheSize;
-        }
-        m_receiverCache[slot] = list;
-        return Remember(list);
-    }
-
-    private MessageBinding[] Remember(ReceiverList list)
-    {
-        m_lastMessage = list.Name;
-        m_lastMessageVersion = list.Version;
-        m_lastSingleCall = list.Receivers.Length == 1 ? list.Receivers[0].CallWithoutArgument : null;
-        return list.Receivers;
-    }
-
-    private sealed record ReceiverList(string Name, int Version, MessageBinding[] Receivers);
 
     public void SendMessage(string methodName, SendMessageOptions options) => SendMessage(methodName, null, options);
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Vellumark.Engine;
 
@@ -24,14 +25,18 @@ internal abstract class MessageInvoker
 
     private sealed class NoArgument<T>(MethodInfo method) : MessageInvoker where T : class
     {
-        public override MessageBinding Bind(object target) => new(method.CreateDelegate<Action>(target), null);
+        public override MessageBinding Bind(object target) => new(method.CreateDelegate<Action>(target), null, null);
     }
 
     private sealed class WithArgument<T, TArg>(MethodInfo method) : MessageInvoker where T : class
     {
-        public override MessageBinding Bind(object target) => new(null, new Typed(method.CreateDelegate<Action<TArg>>(target), method.Name));
+        public override MessageBinding Bind(object target)
+        {
+            var call = method.CreateDelegate<Action<TArg>>(target);
+            return new(null, call, new Checked(call, method.Name));
+        }
 
-        private sealed class Typed(Action<TArg> call, string name) : ArgumentCall
+        private sealed class Checked(Action<TArg> call, string name) : ArgumentCall
         {
             public override void Invoke(object? argument)
             {
@@ -49,20 +54,23 @@ internal abstract class ArgumentCall
     public abstract void Invoke(object? argument);
 }
 
-/// <summary>A named method bound to one component. A method without parameter is called directly.</summary>
-internal sealed class MessageBinding(Action? call, ArgumentCall? callWithArgument)
+/// <summary>
+/// A named method bound to one component. A method without parameter is called directly, and so is
+/// one whose parameter has the argument's own type; any other argument goes through the checked call.
+/// </summary>
+internal sealed class MessageBinding(Action? call, Delegate? typedCall, ArgumentCall? checkedCall)
 {
     private readonly Action? m_call = call;
-    private readonly ArgumentCall? m_callWithArgument = callWithArgument;
+    private readonly Delegate? m_typedCall = typedCall;
+    private readonly ArgumentCall? m_checkedCall = checkedCall;
 
-    /// <summary>The direct call of a method without parameter; null for a method with one.</summary>
-    public Action? CallWithoutArgument => m_call;
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    public void Invoke(object? argument)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Invoke<TValue>(TValue argument)
     {
         if (m_call is not null) m_call();
-        else m_callWithArgument!.Invoke(argument);
+        // An exact type compare, which the compiler reduces to one pointer compare; a variant cast test would call out.
+        else if (m_typedCall is not null && m_typedCall.GetType() == typeof(Action<TValue>)) Unsafe.As<Action<TValue>>(m_typedCall)(argument);
+        else m_checkedCall!.Invoke(argument);
     }
 }
 

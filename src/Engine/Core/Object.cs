@@ -20,6 +20,9 @@ public abstract class Object
 
     public int GetInstanceID() => m_instanceId;
 
+    /// <summary>How many engine objects have been made in this process, for measurements that must tell frames that create something.</summary>
+    internal static int ObjectsMade => s_nextInstanceId - 1;
+
     /// <summary>True while the object lives (not yet removed at the end of the frame it was destroyed in).</summary>
     internal bool IsAlive => !m_destroyed;
 

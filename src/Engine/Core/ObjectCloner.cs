@@ -11,10 +11,18 @@ namespace Vellumark.Engine;
 /// Deep copy of an object with its children and components. Serialised fields (public, or marked
 /// <see cref="SerializeFieldAttribute"/>) are copied; references into the copied hierarchy are
 /// redirected to the copy, references outside it are kept; other fields keep their initial values.
+/// A copy allocates the new objects and nothing beside them: one cloner and its map serve every copy
+/// (a copy made while another is assembled gets its own), fields are copied by per-type plans, and
+/// the copy's name is made once per template name.
 /// </summary>
 internal sealed class ObjectCloner
 {
+    private const int CloneNamesKept = 1024;
+
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, ObjectCloner, object>> s_listCopiers = new();
+    private static readonly ConcurrentDictionary<string, string> s_cloneNames = new(StringComparer.Ordinal);
+    private static ObjectCloner? s_spare;
 
     private readonly Dictionary<Object, Object> m_map = new(ReferenceEqualityComparer.Instance);
 
@@ -24,26 +32,39 @@ internal sealed class ObjectCloner
         GameObject source = original as GameObject ?? (original as Component)?.gameObject
             ?? throw new ArgumentException($"{original.GetType().Name} cannot be copied", nameof(original));
 
-        var cloner = new ObjectCloner();
+        ObjectCloner cloner = s_spare ?? new ObjectCloner();
+        s_spare = null;
         GameObject copy;
+        Object result;
         Lifecycle.Suspend();
         try
         {
             copy = cloner.CopyHierarchy(source);
-            copy.name = source.name + "(Clone)";
+            copy.name = CloneName(source.name);
             cloner.CopyComponents(source);
             Transform t = copy.transform;
             if (parent is not null) t.SetParent(parent, false);
             if (position.HasValue) t.SetPositionAndRotation(position.Value, rotation ?? Quaternion.Identity);
             else if (parent is not null && worldSpace) t.SetPositionAndRotation(source.transform.position, source.transform.rotation);
+            result = original is GameObject ? copy : cloner.m_map[original];
         }
         finally
         {
             Lifecycle.Resume();
+            cloner.m_map.Clear();
+            s_spare = cloner;
         }
         Lifecycle.Refresh(copy);
-        if (original is GameObject) return (T)(Object)copy;
-        return (T)cloner.m_map[original];
+        return (T)result;
+    }
+
+    private static string CloneName(string name)
+    {
+        if (s_cloneNames.TryGetValue(name, out string? known)) return known;
+        string made = name + "(Clone)";
+        // Templates are few; names made up at run time are not kept past a bound.
+        if (s_cloneNames.Count < CloneNamesKept) s_cloneNames.TryAdd(name, made);
+        return made;
     }
 
     private GameObject CopyHierarchy(GameObject source)
@@ -81,11 +102,7 @@ internal sealed class ObjectCloner
     }
 
     /// <summary>Copies every serialised field of <paramref name="source"/> into <paramref name="target"/>.</summary>
-    public void CopySerializedFields(object source, object target)
-    {
-        foreach (FieldInfo f in SerializedFields(source.GetType()))
-            f.SetValue(target, CopyValue(f.GetValue(source), f.FieldType));
-    }
+    public void CopySerializedFields(object source, object target) => CopyPlan.For(source.GetType()).Copy(source, target, this);
 
     /// <summary>The authored fields of a type: public instance fields and [SerializeField] ones, base types included.</summary>
     public static FieldInfo[] SerializedFields(Type type) => s_fields.GetOrAdd(type, static t =>
@@ -107,7 +124,8 @@ internal sealed class ObjectCloner
     /// <summary>Maps a reference into the copied hierarchy onto its copy; anything else stays as it is.</summary>
     public Object? Remap(Object? o) => o is not null && m_map.TryGetValue(o, out Object? copy) ? copy : o;
 
-    private object? CopyValue(object? value, Type declared)
+    /// <summary>The copy of a field's value that is neither a plain value nor an engine object: arrays, lists, serialisable classes.</summary>
+    public object? CopyValue(object? value, Type declared)
     {
         switch (value)
         {
@@ -118,19 +136,10 @@ internal sealed class ObjectCloner
             case string:
                 return value;
             case Array array:
-            {
-                Type element = array.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(element, array.Length);
-                for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), element), i);
-                return copy;
-            }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                Type element = value.GetType().GetGenericArguments()[0];
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (object? item in list) copy.Add(CopyValue(item, element));
-                return copy;
-            }
+                return CopyArray(array);
+            case IList when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                return s_listCopiers.GetOrAdd(value.GetType(), static t => typeof(ObjectCloner).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!
+                    .MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<object, ObjectCloner, object>>())(value, this);
         }
         Type type = value.GetType();
         if (type.IsPrimitive || type.IsEnum || type.IsValueType && !HasObjectFields(type)) return value;
@@ -141,6 +150,33 @@ internal sealed class ObjectCloner
             return copy;
         }
         return value;
+    }
+
+    private object CopyArray(Array array)
+    {
+        Type element = array.GetType().GetElementType()!;
+        // Values and strings are copied as they are, so the array's own copy is the whole copy.
+        if (element.IsValueType || element == typeof(string)) return array.Clone();
+        var copy = (Array)array.Clone();
+        if (copy is Object?[] objects)
+        {
+            for (int i = 0; i < objects.Length; i++) objects[i] = Remap(objects[i]);
+            return copy;
+        }
+        for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), element), i);
+        return copy;
+    }
+
+    private static object CopyList<TItem>(object value, ObjectCloner cloner)
+    {
+        var list = (List<TItem>)value;
+        var copy = new List<TItem>(list.Count);
+        if (typeof(TItem).IsValueType || typeof(TItem) == typeof(string)) copy.AddRange(list);
+        else
+        {
+            for (int i = 0; i < list.Count; i++) copy.Add((TItem)cloner.CopyValue(list[i], typeof(TItem))!);
+        }
+        return copy;
     }
 
     private static bool HasObjectFields(Type valueType)

@@ -213,7 +213,7 @@ internal static class Scheduler
             }
             try
             {
-                c.Call!.Invoke(null);
+                c.Call!.Invoke<object?>(null);
             }
             catch (Exception e) when (!Runtime.RethrowScriptExceptions)
             {

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using System.Xml;
 using System.Xml.Serialization;
 
@@ -10,7 +11,8 @@ using System.Xml.Serialization;
 [XmlRoot("property")]
 public class CameraProperty
 {
-    private static readonly XmlSerializer s_serializer = new(typeof(CameraProperty));
+    // Building the XML reader takes a good part of a first level load, so it can be built ahead on a worker.
+    private static readonly Lazy<XmlSerializer> s_serializer = new(static () => new XmlSerializer(typeof(CameraProperty)));
 
     [XmlAttribute("zoomSteps")]
     public int zoomSteps = 4;
@@ -24,6 +26,9 @@ public class CameraProperty
     [XmlElement("pointSteps")]
     public float[] pointSteps = Array.Empty<float>();
 
+    /// <summary>Builds the XML reader on a worker thread; a level read before it is done waits for it.</summary>
+    public static Task PrepareReader() => Task.Run(static () => s_serializer.Value);
+
     /// <summary>The record held by the text, or null (with the reason in the log) when the text is not one.</summary>
     public static CameraProperty? Build(TextAsset? xml)
     {
@@ -36,7 +41,7 @@ public class CameraProperty
         try
         {
             using var reader = XmlReader.Create(new StringReader(xml.text), settings);
-            if (s_serializer.Deserialize(reader) is CameraProperty props)
+            if (s_serializer.Value.Deserialize(reader) is CameraProperty props)
             {
                 // The reader leaves the list unset when the text has no step corrections.
                 props.pointSteps ??= Array.Empty<float>();

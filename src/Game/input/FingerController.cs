@@ -9,7 +9,6 @@ using Plane = Vellumark.Engine.Plane;
 /// </summary>
 public class FingerController : MonoBehaviour
 {
-    private const string HIT = "hit";
     private const string DESTROY_LINE = "destroy line";
     private const float CUT_LINE_HOLD = 0.1f;
 
@@ -52,7 +51,8 @@ public class FingerController : MonoBehaviour
         if (pause) pause!.handlePauseAction += HandeFadeEvent;
         ClearScreen? clear = GameObject.FindWithTag(Tags.clear)?.GetComponent<ClearScreen>();
         if (clear) clear!.handleClearAction += HandeFadeEvent;
-        state = new States(StIdle);
+        MakeStates();
+        state = new States(m_toIdle);
         planeCanvas = new Plane(Vector3.forward, Vector3.Zero);
     }
 
@@ -90,130 +90,187 @@ public class FingerController : MonoBehaviour
 
     private static bool Held => Input.GetMouseButton(0);
 
-    private IEnumerator<bool> StIdle()
+    // Each state is a step function over its own phase, restarted in place: the gestures change state
+    // every few frames, and entering a state must not make garbage.
+    private const int End = StateSteps.End;
+
+    private StateSteps m_idle = null!, m_press = null!, m_dragStart = null!, m_dragMove = null!, m_waitForExpiry = null!, m_dragEnd = null!, m_jumpGuy = null!;
+    private States.StateMethod m_toIdle = null!, m_toPress = null!, m_toDragStart = null!, m_toDragMove = null!, m_toWaitForExpiry = null!, m_toDragEnd = null!, m_toJumpGuy = null!;
+    private Vector3 m_pressPoint;
+    private float m_expiry;
+
+    private void Go(States.StateMethod next) => state!.SetState(next);
+
+    /// <summary>The states and their methods, made once, so no change of state makes a new one.</summary>
+    private void MakeStates()
     {
-        while (true)
-        {
-            if (Held && !IsExcludedArea(Input.mousePosition))
-            {
-                state!.SetState(StPress);
-                yield break;
-            }
-            yield return true;
-        }
+        m_idle = new StateSteps(IdleStep);
+        m_press = new StateSteps(PressStep);
+        m_dragStart = new StateSteps(DragStartStep);
+        m_dragMove = new StateSteps(DragMoveStep);
+        m_waitForExpiry = new StateSteps(WaitForExpiryStep);
+        m_dragEnd = new StateSteps(DragEndStep);
+        m_jumpGuy = new StateSteps(JumpGuyStep);
+        m_toIdle = StIdle;
+        m_toPress = StPress;
+        m_toDragStart = StDragStart;
+        m_toDragMove = StDragMove;
+        m_toWaitForExpiry = StWaitForExpiry;
+        m_toDragEnd = StDragEnd;
+        m_toJumpGuy = StJumpGuy;
     }
 
-    private IEnumerator<bool> StPress()
+    private IEnumerator<bool> StIdle() => m_idle.Restart();
+
+    private int IdleStep(int phase)
     {
+        if (Held && !IsExcludedArea(Input.mousePosition))
+        {
+            Go(m_toPress);
+            return End;
+        }
+        return 0;
+    }
+
+    private IEnumerator<bool> StPress() => m_press.Restart();
+
+    private int PressStep(int phase)
+    {
+        if (phase > 0) return End;
         Camera? camera = Camera.main;
         if (camera && guy && Physics.Raycast(camera!.ScreenPointToRay(Input.mousePosition), out RaycastHit hit)
             && guy!.MakeJump(hit.collider))
         {
-            state!.SetState(StJumpGuy);
-            yield break;
+            Go(m_toJumpGuy);
+            return End;
         }
         Vector2? p = hitPosition;
         if (p is Vector2 point && Held)
         {
-            state!.SetStorage(HIT, new Vector3(point.X, point.Y, 0f));
-            state.SetState(StDragStart);
+            m_pressPoint = new Vector3(point.X, point.Y, 0f);
+            Go(m_toDragStart);
         }
         else
         {
             if (p is not null) GuyThrowBeam(p);
-            state!.SetState(StIdle);
+            Go(m_toIdle);
         }
-        yield return true;
+        return 1;
     }
 
-    private IEnumerator<bool> StDragStart()
+    private IEnumerator<bool> StDragStart() => m_dragStart.Restart();
+
+    private int DragStartStep(int phase)
     {
-        Vector3 start = state!.GetStorage(HIT) is Vector3 stored ? stored : Vector3.Zero;
+        if (phase > 0) return End;
+        Vector3 start = m_pressPoint;
         if (Held)
         {
             mousePress = new MousePress(start, cutLineMaterial);
-            state.SetState(StDragMove);
+            Go(m_toDragMove);
         }
         else
         {
             GuyThrowBeam(new Vector2(start.X, start.Y));
-            state.SetState(StIdle);
+            Go(m_toIdle);
         }
-        yield return true;
+        return 1;
     }
 
-    private IEnumerator<bool> StDragMove()
+    private IEnumerator<bool> StDragMove() => m_dragMove.Restart();
+
+    private int DragMoveStep(int phase)
     {
-        while (true)
+        if (!guy)
         {
-            if (!guy)
+            mousePress?.DestroyCutLine();
+            mousePress = null;
+            Go(m_toIdle);
+            return End;
+        }
+        Vector2? q = hitPosition;
+        // A pause drops the drag; the gesture then only waits for the release.
+        if (mousePress is not null)
+        {
+            if (q is Vector2 at) mousePress.currentPosition = new Vector3(at.X, at.Y, 0f);
+            if (mousePress.isDrawRay || (q is Vector2 moved && mousePress.IsDistanceSufficient(moved)))
             {
-                mousePress?.DestroyCutLine();
-                mousePress = null;
-                state!.SetState(StIdle);
-                yield break;
+                mousePress.CutCheck(guy!);
+                mousePress.isDrawRay = true;
             }
-            Vector2? q = hitPosition;
-            // A pause drops the drag; the gesture then only waits for the release.
-            if (mousePress is not null)
-            {
-                if (q is Vector2 at) mousePress.currentPosition = new Vector3(at.X, at.Y, 0f);
-                if (mousePress.isDrawRay || (q is Vector2 moved && mousePress.IsDistanceSufficient(moved)))
+        }
+        if (!Held)
+        {
+            Go(m_toWaitForExpiry);
+            return End;
+        }
+        if (state!.GetMarkerBoolAndClean(DESTROY_LINE))
+        {
+            mousePress?.DestroyCutLine();
+            mousePress = null;
+            Go(m_toIdle);
+            return End;
+        }
+        return 0;
+    }
+
+    private IEnumerator<bool> StWaitForExpiry() => m_waitForExpiry.Restart();
+
+    /// <summary>Phase 0 decides, phase 1 holds a drawn cut line for a moment, phase 2 clears the line.</summary>
+    private int WaitForExpiryStep(int phase)
+    {
+        switch (phase)
+        {
+            case 0:
+                if (mousePress is null)
                 {
-                    mousePress.CutCheck(guy!);
-                    mousePress.isDrawRay = true;
+                    Go(m_toIdle);
+                    return End;
                 }
-            }
-            if (!Held)
-            {
-                state!.SetState(StWaitForExpiry);
-                yield break;
-            }
-            if (state!.GetMarkerBoolAndClean(DESTROY_LINE))
-            {
+                if (hitPosition is Vector2 q && mousePress.IsDistanceSufficient(q))
+                {
+                    mousePress.isDrawRay = true;
+                    m_expiry = Time.time + CUT_LINE_HOLD;
+                    return HoldCutLine();
+                }
+                Go(m_toDragEnd);
+                return 2;
+            case 1:
+                return HoldCutLine();
+            default:
                 mousePress?.DestroyCutLine();
-                mousePress = null;
-                state.SetState(StIdle);
-                yield break;
-            }
-            yield return true;
+                return End;
         }
     }
 
-    private IEnumerator<bool> StWaitForExpiry()
+    private int HoldCutLine()
     {
-        if (mousePress is null)
-        {
-            state!.SetState(StIdle);
-            yield break;
-        }
-        if (hitPosition is Vector2 q && mousePress.IsDistanceSufficient(q))
-        {
-            mousePress.isDrawRay = true;
-            float deadline = Time.time + CUT_LINE_HOLD;
-            while (Time.time < deadline) yield return true;
-            state!.SetState(StIdle);
-        }
-        else
-        {
-            state!.SetState(StDragEnd);
-        }
-        yield return true;
-        mousePress?.DestroyCutLine();
+        if (Time.time < m_expiry) return 1;
+        Go(m_toIdle);
+        return 2;
     }
 
-    private IEnumerator<bool> StDragEnd()
+    private IEnumerator<bool> StDragEnd() => m_dragEnd.Restart();
+
+    private int DragEndStep(int phase)
     {
+        if (phase > 0)
+        {
+            Go(m_toIdle);
+            return End;
+        }
         Vector2? q = hitPosition;
         if (q is not null) GuyThrowBeam(q);
         mousePress = null;
-        yield return true;
-        state!.SetState(StIdle);
+        return 1;
     }
 
-    private IEnumerator<bool> StJumpGuy()
+    private IEnumerator<bool> StJumpGuy() => m_jumpGuy.Restart();
+
+    private int JumpGuyStep(int phase)
     {
-        yield return true;
-        state!.SetState(StIdle);
+        if (phase == 0) return 1;
+        Go(m_toIdle);
+        return End;
     }
 }

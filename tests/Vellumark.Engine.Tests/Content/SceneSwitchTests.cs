@@ -112,4 +112,29 @@ public class SceneSwitchTests
         Assert.Equal(2, GameObject.Find("brain")!.GetComponent<Sampler>()!.count);
         Assert.Contains(host.Log.Entries, e => e.Type == LogType.Error && e.Message.Contains("content/scenes/level1_1.yaml, line"));
     }
+
+    [Fact]
+    public void AnEditedPrefabIsSeenByTheNextLoadAndAReloadSeesEvenAnEditThatKeptTimeAndLength()
+    {
+        using var content = new ContentFixture();
+        content.Prefab("brain", "name: brain\ncomponents:\n  - Sampler: { count: 1 }\n");
+        content.Scene("level1_1", "objects:\n  - prefab: brain\n");
+        using HeadlessHost host = content.Start();
+        ContentFixture.Load(host, "level1_1");
+        int Count() => GameObject.Find("brain")!.GetComponent<Sampler>()!.count;
+        Assert.Equal(1, Count());
+
+        content.Prefab("brain", "name: brain\ncomponents:\n  - Sampler: { count: 22 }\n");
+        ContentFixture.Load(host, "level1_1");
+        Assert.Equal(22, Count());
+
+        // An edit of the same length written back with the old time: only the author's reload is sure to see it.
+        string path = Path.Combine(content.Root, "prefabs", "brain.yaml");
+        System.DateTime written = File.GetLastWriteTimeUtc(path);
+        content.Prefab("brain", "name: brain\ncomponents:\n  - Sampler: { count: 33 }\n");
+        File.SetLastWriteTimeUtc(path, written);
+        content.Source!.ReloadActiveScene();
+        host.Step();
+        Assert.Equal(33, Count());
+    }
 }

@@ -160,4 +160,60 @@ public class InstantiateTests
         Assert.Equal(new Vector3(1f, 1f, 0f), copy.transform.position);
         Assert.Equal(new Vector3(-4.5f, 0.5f, 0f), copy.transform.localPosition);
     }
+
+    /// <summary>A base with a private authored field, as game scripts share one.</summary>
+    private class Piece : MonoBehaviour
+    {
+        [SerializeField] private float m_weight = 1f;
+
+        public float Weight { get => m_weight; set => m_weight = value; }
+    }
+
+    /// <summary>A spawner that copies its own template as it wakes, as effects spawn sparks.</summary>
+    private sealed class SparkSpawner : Piece
+    {
+        public float[] steps = Array.Empty<float>();
+        public List<Vector3> points = new();
+        public GameObject? spark;
+        public GameObject? spawned;
+
+        protected override void Awake()
+        {
+            if (spark) spawned = Instantiate(spark!);
+        }
+    }
+
+    [Fact]
+    public void ACopyMadeWhileAnotherWakesGetsItsOwnFieldsAndValueArraysAreNotShared()
+    {
+        using var host = new HeadlessHost();
+        (GameObject sparkTemplate, _, _) = Template();
+        var template = new GameObject("spawner");
+        template.SetActive(false);
+        SparkSpawner s = template.AddComponent<SparkSpawner>();
+        s.Weight = 2.5f;
+        s.steps = new[] { 0f, 0.5f };
+        s.points.Add(new Vector3(1f, 2f, 0f));
+        s.spark = sparkTemplate;
+
+        GameObject first = Object.Instantiate(template);
+        first.SetActive(true);
+        GameObject second = Object.Instantiate(template);
+        second.SetActive(true);
+
+        foreach (GameObject copy in new[] { first, second })
+        {
+            SparkSpawner c = copy.GetComponent<SparkSpawner>()!;
+            Assert.Equal(2.5f, c.Weight);
+            Assert.Equal(new[] { 0f, 0.5f }, c.steps);
+            Assert.NotSame(s.steps, c.steps);
+            Assert.Equal(s.points, c.points);
+            Assert.NotSame(s.points, c.points);
+            Assert.Same(sparkTemplate, c.spark);
+            Part spawned = c.spawned!.GetComponent<Part>()!;
+            Assert.Same(c.spawned, spawned.self);
+            Assert.Same(c.spawned.transform.Find("tip"), spawned.tip);
+        }
+        Assert.NotSame(first.GetComponent<SparkSpawner>()!.spawned, second.GetComponent<SparkSpawner>()!.spawned);
+    }
 }

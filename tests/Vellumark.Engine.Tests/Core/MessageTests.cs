@@ -93,6 +93,87 @@ public class MessageTests
         Assert.Equal(4, e.energy);
     }
 
+    private sealed class Switchboard : MonoBehaviour
+    {
+        public readonly System.Collections.Generic.List<string> heard = new();
+        public void TurnOn(Component point) => heard.Add("TurnOn " + point.name);
+        public void SetViews(float volume) => heard.Add("SetViews " + volume);
+        public void LockPause() => heard.Add("LockPause");
+        public void UnlockPause() => heard.Add("UnlockPause");
+        public void StopCount() => heard.Add("StopCount");
+        public void FadeOut() => heard.Add("FadeOut");
+        public void ActiveAllReceivers() => heard.Add("ActiveAllReceivers");
+        public void DeactiveAllReceivers() => heard.Add("DeactiveAllReceivers");
+        public void ChceckMusic() => heard.Add("ChceckMusic");
+        public void PlayMusic(int track) => heard.Add("PlayMusic " + track);
+        public void Show() => heard.Add("Show");
+        public void HideBeam() => heard.Add("HideBeam");
+        public void ShowBeam() => heard.Add("ShowBeam");
+        public void ShowNoBeam() => heard.Add("ShowNoBeam");
+        public void StateWait() => heard.Add("StateWait");
+        public void StateMove() => heard.Add("StateMove");
+        public void StateAttack() => heard.Add("StateAttack");
+        public void StateHit() => heard.Add("StateHit");
+        public void StateStop() => heard.Add("StateStop");
+    }
+
+    [Fact]
+    public void ManyNamesInTurnEachReachTheirHandler()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("panel");
+        Switchboard board = go.AddComponent<Switchboard>();
+        string[] names =
+        {
+            "LockPause", "UnlockPause", "StopCount", "FadeOut", "ActiveAllReceivers", "DeactiveAllReceivers", "ChceckMusic", "Show",
+            "HideBeam", "ShowBeam", "ShowNoBeam", "StateWait", "StateMove", "StateAttack", "StateHit", "StateStop",
+        };
+        var expected = new System.Collections.Generic.List<string>();
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (string name in names)
+            {
+                go.SendMessage(name);
+                expected.Add(name);
+                // The same text built at run time is another string, and must reach the same handler.
+                go.SendMessage(new string(name.ToCharArray()));
+                expected.Add(name);
+            }
+            go.SendMessage("PlayMusic", round);
+            expected.Add("PlayMusic " + round);
+            go.SendMessage("SetViews", 0.5f);
+            expected.Add("SetViews 0.5");
+            go.SendMessage("TurnOn", board);
+            expected.Add("TurnOn panel");
+        }
+        Assert.Equal(expected, board.heard);
+        Assert.Empty(host.Log.Entries);
+    }
+
+    [Fact]
+    public void AComponentAddedAfterAMessageHearsTheNextOne()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("guy");
+        Energy first = go.AddComponent<Energy>();
+        go.SendMessage("TakeEnery", 1);
+        Energy second = go.AddComponent<Energy>();
+        go.SendMessage("TakeEnery", 1);
+        Object.DestroyImmediate(first);
+        go.SendMessage("TakeEnery", 1);
+        Assert.Equal((2, 2), (first.energy, second.energy));
+    }
+
+    [Fact]
+    public void AnArgumentOfTheWrongTypeIsRefusedLoudly()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("guy");
+        go.AddComponent<Energy>();
+        Assert.Throws<System.ArgumentException>(() => go.SendMessage("TakeEnery", 1.5f));
+        Assert.Throws<System.ArgumentException>(() => go.SendMessage("TakeEnery", (object)"one"));
+    }
+
     [Fact]
     public void BroadcastReachesActiveDescendants()
     {

@@ -57,6 +57,10 @@ public class EnemyLevelReplayTests
 
     [Theory]
     [InlineData("level3_1")]
+    [InlineData("level3_6")]
+    [InlineData("level3_7")]
+    [InlineData("level3_8")]
+    [InlineData("level3_9")]
     [InlineData("level4_1")]
     public void TheRecordedRunClearsTheEnemiesOutOfTheWayAndReachesTheExitEveryTime(string level)
     {

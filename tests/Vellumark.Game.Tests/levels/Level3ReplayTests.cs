@@ -45,7 +45,12 @@ public class Level3ReplayTests
     [InlineData("level3_2", "ceiling_left > ferry > lift > hook", 1020, 1060, 14f, 18f)]
     // The start beam, the turning wheel, the swing; he lets go and flies into the exit.
     [InlineData("level3_3", "ceiling_start > wheel > plate", 1380, 1410, 12f, 15f)]
-    public void TheRecordedRunRidesTheMovingPlatesIntoTheExitUnhurtEveryTime(string level, string holds, int earliest, int latest, float minX, float maxX)
+    // The start beam, the plate once it has come left, then the hook ahead of the missile, past the bullets.
+    [InlineData("level3_4", "ceiling_left > ferry > hook", 1225, 1255, 13f, 16f)]
+    // The start beam, the target in the swing, the three lower targets of the fence; the launchers do
+    // the rest, and he leaves left of the metal wall, in the exit beyond the gap.
+    [InlineData("level3_5", "ceiling_left > gate > fence_1 > fence_2 > fence_3", 740, 765, 3f, 6f)]
+    public void TheRecordedRunTakesItsHoldsInOrderAndReachesTheExitUnhurtEveryTime(string level, string holds, int earliest, int latest, float minX, float maxX)
     {
         Run first = Play(level);
         Assert.Equal(first, Play(level));

@@ -1,0 +1,52 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Vellumark.Engine.Content;
+
+namespace Vellumark.Bench.App;
+
+/// <summary>
+/// From starting the process to its first drawn frame, and closing: the game opening the largest
+/// level in a 1280x720 window against a bare Raylib-cs window of the same size that draws one frame.
+/// The goal is a ratio of at most 1.5. Each operation starts a process, so it runs under a display
+/// (xvfb-run) and the builds of both programs must be there (the bench project builds them).
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 9, invocationCount: 1)]
+public class StartToFirstFrameBench
+{
+    private string m_root = "";
+    private string m_prefs = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_root = Path.GetDirectoryName(ContentFolder.Locate())!;
+        m_prefs = Path.Combine(Path.GetTempPath(), "vellumark-bench-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(m_prefs);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(m_prefs, recursive: true);
+
+    [Benchmark(Baseline = true)]
+    public void BareWindow() => Run(Path.Combine(m_root, "bench", "BareWindow", "bin", "Release", "net10.0", "BareWindow.dll"), "1280", "720");
+
+    [Benchmark]
+    public void GameToFirstFrame() => Run(Path.Combine(m_root, "src", "App", "bin", "Release", "net10.0", "vellumark.dll"),
+        "--level", Content.ShippedLevelLoadBench.Level, "--frames", "1", "--window", "1280x720", "--no-ads", "--prefs", m_prefs);
+
+    private static void Run(string program, params string[] arguments)
+    {
+        if (!File.Exists(program)) throw new FileNotFoundException("build the program in Release first", program);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(program);
+        foreach (string a in arguments) start.ArgumentList.Add(a);
+        using Process p = Process.Start(start)!;
+        p.StandardOutput.ReadToEnd();
+        string errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {p.ExitCode}: {errors}");
+    }
+}

@@ -1,0 +1,43 @@
+using System;
+using System.Collections.Generic;
+
+namespace Vellumark.Bench.Game;
+
+/// <summary>What the frames of one played replay allocated, split by whether a frame loaded a scene or created an object.</summary>
+public sealed class ReplayFrames
+{
+    private readonly List<string> m_quietFrames = new();
+
+    public int Count { get; private set; }
+    public long Bytes { get; private set; }
+    public int PlayCount { get; private set; }
+    public long PlayBytes { get; private set; }
+    public int Allocating { get; private set; }
+    public long Worst { get; private set; }
+
+    /// <summary>The first frame that loaded a scene, or <see cref="int.MaxValue"/>.</summary>
+    public int FirstLoad { get; private set; } = int.MaxValue;
+
+    public void Add(long bytes, bool madeObjects, bool loadedScene)
+    {
+        Count++;
+        Bytes += bytes;
+        if (loadedScene) FirstLoad = Math.Min(FirstLoad, Count);
+        else
+        {
+            PlayCount++;
+            PlayBytes += bytes;
+        }
+        if (bytes == 0) return;
+        Allocating++;
+        Worst = Math.Max(Worst, bytes);
+        if (!madeObjects) m_quietFrames.Add($"{Count}: {bytes} B");
+    }
+
+    /// <summary>Written to the run's log, where the summary of a BenchmarkDotNet run is read.</summary>
+    public static void Report(string level, ReplayFrames f)
+        => Console.WriteLine($"// replay {level}: {f.Count} frames, {(double)f.Bytes / f.Count:F1} B per frame; "
+            + $"{(double)f.PlayBytes / Math.Max(1, f.PlayCount):F1} B per frame without the {f.Count - f.PlayCount} that load a scene; "
+            + $"{f.Allocating} frames allocate (worst {f.Worst} B), {f.m_quietFrames.Count} of them create no object"
+            + (f.m_quietFrames.Count > 0 ? ": frames " + string.Join(", ", f.m_quietFrames) : ""));
+}

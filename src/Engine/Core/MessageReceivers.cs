@@ -1,0 +1,83 @@
+using System;
+using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+
+namespace Vellumark.Engine;
+
+/// <summary>
+/// The bound handlers of each message name one object has been sent, kept per name until its
+/// components change. A list is never changed once made, so a message sent from inside a handler
+/// cannot disturb the outer one. A small table indexed by the name's shape finds a name in one
+/// compare, so an object that hears many names (the guy) pays the same as one that hears one.
+/// </summary>
+internal struct MessageReceivers
+{
+    private const int IndexSize = 16;
+    private const int KnownNamesKept = 16;
+
+    private ReceiverList?[]? m_index;
+    private ReceiverList[]? m_known;
+    private int m_nextKnownSlot;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public MessageBinding[] Of(string methodName, List<Component> components, int version)
+    {
+        ReceiverList?[]? index = m_index;
+        if (index is not null)
+        {
+            ReceiverList? entry = index[Slot(methodName)];
+            // Message names are nearly always literals, so the same string instance comes back.
+            if (entry is not null && ReferenceEquals(entry.Name, methodName) && entry.Version == version) return entry.Receivers;
+        }
+        return Find(methodName, components, version);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Slot(string name)
+    {
+        int length = name.Length;
+        return length == 0 ? 0 : (length * 7 + name[length - 1] + name[length >> 1]) & (IndexSize - 1);
+    }
+
+    private MessageBinding[] Find(string methodName, List<Component> components, int version)
+    {
+        m_index ??= new ReceiverList?[IndexSize];
+        m_known ??= Array.Empty<ReceiverList>();
+        ReceiverList list;
+        int known = -1;
+        // A name built at run time is another string instance: it is found here by its text, never bound again.
+        for (int i = 0; i < m_known.Length && known < 0; i++)
+            if (string.Equals(m_known[i].Name, methodName, StringComparison.Ordinal)) known = i;
+        if (known >= 0 && m_known[known].Version == version) list = m_known[known];
+        else
+        {
+            list = new ReceiverList(methodName, version, Bind(methodName, components));
+            if (known < 0 && m_known.Length < KnownNamesKept)
+            {
+                known = m_known.Length;
+                Array.Resize(ref m_known, known + 1);
+            }
+            else if (known < 0)
+            {
+                known = m_nextKnownSlot;
+                m_nextKnownSlot = (m_nextKnownSlot + 1) % KnownNamesKept;
+            }
+            m_known[known] = list;
+        }
+        m_index[Slot(methodName)] = list;
+        return list.Receivers;
+    }
+
+    private static MessageBinding[] Bind(string methodName, List<Component> components)
+    {
+        var found = new List<MessageBinding>();
+        foreach (Component c in components)
+        {
+            MessageInvoker? invoker = c.m_messageTable.Find(methodName);
+            if (invoker is not null) found.Add(c.GetBinding(invoker));
+        }
+        return found.ToArray();
+    }
+
+    private sealed record ReceiverList(string Name, int Version, MessageBinding[] Receivers);
+}
