@@ -110,13 +110,14 @@ public static class GameLauncher
         _ = SoundLibrary.PrepareAll();
         IInputSource input = replay is null ? window.Input : new ScriptedInputSource(replay.EventsFor(window.Width, window.Height));
         RecordingInputSource? recorder = options.RecordFile is null ? null : new RecordingInputSource(input, window.Width, window.Height);
-        FixedClock? replayClock = replay is null ? null : new FixedClock(HeadlessHost.ClockStart);
+        FixedClock? replayClock = RunsOnFixedFrames(options) ? new FixedClock(HeadlessHost.ClockStart) : null;
         using var host = new GameHost(new HostOptions
         {
             Input = recorder ?? input,
             Audio = new RaylibAudioBackend(),
             Settings = settings,
-            // A replay runs on the headless host's clock and frame time, so it shows the very run it recorded.
+            // A replay, and a run being recorded, go on the headless host's clock and frame time, so a
+            // recording plays back as the very run it was.
             Clock = replayClock is null ? new SystemClock() : replayClock,
             BuildList = content.BuildList,
             Scenes = content,
@@ -150,6 +151,9 @@ public static class GameLauncher
         }
         return SaveRecording(options, recorder);
     }
+
+    /// <summary>Whether the window runs on fixed frames of the headless host's length rather than the real frame time.</summary>
+    public static bool RunsOnFixedFrames(AppOptions options) => options.ReplayFile is not null || options.RecordFile is not null;
 
     private static int RunHeadless(AppOptions options, ContentSceneSource content, InputRecording? replay,
         ISettingsStore settings, IReadOnlyList<ILogSink> logSinks, string folder)

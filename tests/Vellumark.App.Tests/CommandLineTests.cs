@@ -127,6 +127,15 @@ public class CommandLineTests
         AssertOneClearLine(code, errors, message);
     }
 
+    // Played back, a replay's frames are of fixed length; a run being recorded must have the same
+    // frames, or its recording would not play back as the run it was.
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("run.txt", null, true)]
+    [InlineData(null, "run.txt", true)]
+    public void ARunBeingRecordedOrReplayedGoesOnFixedFrames(string? record, string? replay, bool fixedFrames)
+        => Assert.Equal(fixedFrames, GameLauncher.RunsOnFixedFrames(new AppOptions { RecordFile = record, ReplayFile = replay }));
+
     [Fact]
     public void TheLevelCheckRefusesOptionsOfASingleRun()
     {

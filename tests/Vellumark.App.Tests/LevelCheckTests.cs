@@ -26,6 +26,27 @@ public class LevelCheckTests
         Assert.True(row.Passed, row.Problem);
     }
 
+    public static TheoryData<string> Levels()
+    {
+        var levels = new TheoryData<string>();
+        foreach (string name in Content.BuildList.Names)
+            if (name.StartsWith("level", StringComparison.Ordinal)) levels.Add(name);
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryLevelShipsARunToTheExitOneWithinItsTargetAndOneWithItsBonus(string level)
+    {
+        var expected = new System.Collections.Generic.List<ReplayExpectation>();
+        foreach (string file in LevelCheck.ReplayFiles(Path.Combine(Content.ContentRoot, LevelCheck.ReplayFolder)))
+            if (ReplayExpectation.LevelOf(Path.GetFileNameWithoutExtension(file), Content.BuildList) == level)
+                expected.Add(ReplayExpectation.Parse(File.ReadAllText(file), file));
+        Assert.Contains(expected, e => e.Exit);
+        Assert.Contains(expected, e => e.AClass);
+        Assert.Contains(expected, e => e.Bonus);
+    }
+
     [Theory]
     [InlineData("# expect: exit aclass\n", true, true, false, false)]
     [InlineData("size 1280 720\n  #expect:  bonus\texit \n5 down 1 2\n", true, false, true, false)]

@@ -23,6 +23,10 @@ public class ShippedLevelTests
     [InlineData("level3_3")]
     [InlineData("level3_1")]
     [InlineData("level4_1")]
+    [InlineData("level1_6")]
+    [InlineData("level1_7")]
+    [InlineData("level1_8")]
+    [InlineData("level1_9")]
     public void TheLevelStartsWithTheGuyHangingOnHisStartBeam(string level)
     {
         using HeadlessHost host = Load(level);
@@ -151,5 +155,29 @@ public class ShippedLevelTests
         Assert.NotSame(before, after);
         Assert.Single(after.CatchPoints);
         Assert.Equal(8, GameObject.FindWithTag(Tags.guy_config)!.GetComponent<GuyConfigGUI>()!.maxLinesCount);
+    }
+
+    // Pickups, the bonus star and kill rays are only trigger volumes: a beam whose line crosses one
+    // must keep its hold on the wall, never take hold on the pickup (and vanish with it).
+    [Theory]
+    [InlineData("pickup_1")]
+    [InlineData("bonus")]
+    [InlineData("ray_middle")]
+    public void ABeamAcrossAPickupTheBonusOrARayKeepsItsHoldOnTheCeiling(string crossing)
+    {
+        using HeadlessHost host = Load("level1_6");
+        host.Step();
+        Guy guy = Object.FindObjectOfType<Guy>()!;
+        guy.GetComponent<Rigidbody>()!.isKinematic = true;
+        CatchPoint start = Assert.Single(guy.CatchPoints);
+        Transform wall = start.transform.parent!;
+        Vector3 anchor = start.transform.position;
+        // Halfway up the start beam, out of the pickups' drift range.
+        GameObject.Find(crossing)!.transform.position = (guy.transform.position + anchor) / 2f + new Vector3(0f, 0.6f, 0f);
+        host.StepSeconds(0.5f);
+        CatchPoint held = Assert.Single(guy.CatchPoints);
+        Assert.Same(start, held);
+        Assert.Same(wall, held.transform.parent);
+        Assert.True(Vector3.Distance(anchor, held.transform.position) < 0.01f, $"the beam moved its hold to {held.transform.position}");
     }
 }
