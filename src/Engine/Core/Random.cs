@@ -9,6 +9,7 @@ namespace Vellumark.Engine;
 public static class Random
 {
     private static uint s_x, s_y, s_z, s_w;
+    private static int s_runSeed;
 
     static Random() => InitState(0);
 
@@ -21,6 +22,16 @@ public static class Random
         s_z = s_y * 1812433253u + 1u;
         s_w = s_z * 1812433253u + 1u;
     }
+
+    /// <summary>The run's seed, given by the host: the sequence starts from it and again at every scene load.</summary>
+    internal static void SeedRun(int seed)
+    {
+        s_runSeed = seed;
+        InitState(seed);
+    }
+
+    /// <summary>Back to the start of the run's sequence, so a scene's randomness does not hang on what ran before it.</summary>
+    internal static void RestartRun() => InitState(s_runSeed);
 
     private static uint NextUInt()
     {

@@ -37,7 +37,7 @@ public sealed class GameHost : IDisposable
         if (settingsProblem is not null) Debug.LogWarning(settingsProblem);
         Clock.Use(options.Clock);
         PlayerPrefs.Use(options.Settings);
-        Random.InitState(options.Seed);
+        Random.SeedRun(options.Seed);
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
         Application.QuitRequested = false;
         Application.persistentDataPath = options.DataFolder;

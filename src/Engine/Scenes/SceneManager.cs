@@ -85,9 +85,11 @@ public static class SceneManager
         // Gravity is a world setting a level may turn (its switch also resets it as it goes): each scene
         // starts with the default, so one level's setting never carries into the next.
         Physics.gravity = Physics.DefaultGravity;
-        // Likewise the physics clock: a scene's first step comes as long after its load wherever it was
-        // loaded from, so a run recorded from a level's start plays the same from the menu or a restart.
+        // Likewise the physics clock and the random sequence: a scene's first step comes as long after
+        // its load, and its random numbers run the same, wherever it was loaded from, so a run recorded
+        // from a level's start plays the same from the menu, the next-level button or a restart.
         Time.AlignFixedClock();
+        Random.RestartRun();
         s_active = new Scene(name, s_buildList.IndexOf(name));
         try
         {

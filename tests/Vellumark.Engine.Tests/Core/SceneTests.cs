@@ -73,6 +73,19 @@ public class SceneTests
     }
 
     [Fact]
+    public void AScenesRandomNumbersRunTheSameWhateverWasDrawnBefore()
+    {
+        using HeadlessHost host = ThreeScenes(new List<string>());
+        host.LoadScene("level1_2");
+        float first = Engine.Random.value;
+        host.LoadScene("level1_1");
+        for (int i = 0; i < 7; i++) _ = Engine.Random.value;
+        SceneManager.LoadScene("level1_2");
+        host.Step(1);
+        Assert.Equal(first, Engine.Random.value);
+    }
+
+    [Fact]
     public void AScenesObjectsAreAllCreatedBeforeAnyAwakes()
     {
         using var host = new HeadlessHost();
