@@ -17,11 +17,14 @@ public sealed class MenuScene : IDisposable
     public readonly HeadlessHost Host;
     public readonly MemorySettingsStore Store;
 
-    public MenuScene(Action<MemorySettingsStore>? before = null, IAdProvider? ads = null)
+    /// <param name="unshipped">A level left out of the shipped build list, to see the map treat it as not shipped.</param>
+    public MenuScene(Action<MemorySettingsStore>? before = null, IAdProvider? ads = null, string? unshipped = null)
     {
         Store = new MemorySettingsStore();
         before?.Invoke(Store);
-        Host = Content.CreateHeadlessHost(settings: Store, ads: ads);
+        Host = unshipped is null
+            ? Content.CreateHeadlessHost(settings: Store, ads: ads)
+            : new HeadlessHost(settings: Store, scenes: Content, buildList: new BuildList(Content.BuildList.Names.Where(n => n != unshipped)), ads: ads);
         Assert.True(Host.LoadScene("menu"), string.Join("\n", Host.Log.Entries.Select(e => e.Message)));
         Host.Step();
     }

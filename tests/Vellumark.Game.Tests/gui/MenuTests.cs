@@ -36,11 +36,11 @@ public class MenuTests
         {
             MenuScene.Set(store, ButtonLevelZone.KeyOf("level1_1"), 2);
             MenuScene.Set(store, ButtonLevelZone.KeyOf("level1_2"), 2);
-            // Open by its record, but not in the build list: the last zone's last regular level is built last.
+            // Open by its record, but left out of the build list.
             MenuScene.Set(store, ButtonLevelZone.KeyOf("level4_8"), 1);
             MenuScene.Set(store, Bonus("zone1", 0), 1);
             MenuScene.Set(store, string.Format(CultureInfo.InvariantCulture, GuyConfigGUI.PROF_A_CLASS, 1, 1), 1);
-        });
+        }, unshipped: "level4_8");
         Assert.Equal("clear b a", MapRig.Looks(menu.Level(1, 1)));
         Assert.Equal("clear", MapRig.Looks(menu.Level(1, 2)));
         Assert.Equal("unactive", MapRig.Looks(menu.Level(4, 8)));
