@@ -54,7 +54,7 @@ public class Enemy : MonoBehaviour
         EnemyCommon.RemoveBeam(m_cp);
         int before = hitCount--;
         if (before != 1) return;
-        EnemyCommon.ShowEffect(explode, transform.position, Quaternion.Identity, EXPLODE_LIFETIME);
+        Effects.Show(explode, transform.position, Quaternion.Identity, EXPLODE_LIFETIME);
         Destroy(gameObject);
     }
 
@@ -67,7 +67,7 @@ public class Enemy : MonoBehaviour
         Rigidbody? body = guy.GetComponent<Rigidbody>();
         if (body) body!.AddForce((him - me).normalized * PUSH_SPEED, ForceMode.VelocityChange);
         guy.GetComponent<GuyHits>()?.TakeEnery(1);
-        EnemyCommon.ShowEffect(sparks, (me + him) * 0.5f, Quaternion.Identity, SPARKS_LIFETIME);
+        Effects.Show(sparks, (me + him) * 0.5f, Quaternion.Identity, SPARKS_LIFETIME);
     }
 
     protected override void OnTriggerExit(Collider other) => m_guyInside.Exit(other);

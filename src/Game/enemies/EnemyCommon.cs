@@ -1,6 +1,6 @@
 /// <summary>
-/// What every enemy does the same way: finding the guy's body, handing a beam back to him to be
-/// removed, and showing an effect copy for a while.
+/// What every enemy does the same way: finding the guy's body and handing a beam back to him to be
+/// removed.
 /// </summary>
 public static class EnemyCommon
 {
@@ -18,15 +18,5 @@ public static class EnemyCommon
     {
         GameObject? guy = FindGuy();
         if (guy) guy!.SendMessage("RemoveCathPoint", beam, SendMessageOptions.RequireReceiver);
-    }
-
-    /// <summary>Copies an effect template at a pose, switches the copy on and destroys it after its lifetime.</summary>
-    public static GameObject? ShowEffect(GameObject? template, Vector3 position, Quaternion rotation, float lifetime)
-    {
-        if (!template) return null;
-        GameObject copy = Object.Instantiate(template!, position, rotation);
-        copy.SetActive(true);
-        Object.Destroy(copy, lifetime);
-        return copy;
     }
 }

@@ -38,7 +38,7 @@ public class EnemyDiscDie : MonoBehaviour
         if (liveCounter > 0)
         {
             Transform? fx = transform.Find("fx");
-            GameObject? flash = fx ? EnemyCommon.ShowEffect(fx!.gameObject, transform.position, transform.rotation, FX_LIFETIME) : null;
+            GameObject? flash = fx ? Effects.Show(fx!.gameObject, transform.position, transform.rotation, FX_LIFETIME) : null;
             if (flash) flash!.transform.SetParent(transform, true);
             Invoke(nameof(HitForce), HIT_FORCE_DELAY);
             return;

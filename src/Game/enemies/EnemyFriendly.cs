@@ -26,7 +26,7 @@ public class EnemyFriendly : MonoBehaviour
             EnemyCommon.RemoveBeam(cp);
             if (cp) cp!.ShowDestroyLine();
         }
-        EnemyCommon.ShowEffect(explode, transform.position, transform.rotation, EXPLODE_LIFETIME);
+        Effects.Show(explode, transform.position, transform.rotation, EXPLODE_LIFETIME);
         Destroy(gameObject);
     }
 }

@@ -57,7 +57,7 @@ public class EnemySpiderDie : MonoBehaviour
 
     private void DeleteAfterTime()
     {
-        EnemyCommon.ShowEffect(explode, transform.position, transform.rotation, EXPLODE_LIFETIME);
+        Effects.Show(explode, transform.position, transform.rotation, EXPLODE_LIFETIME);
         Transform? pathHolder = transform.parent;
         Destroy(pathHolder ? pathHolder!.gameObject : gameObject);
     }

@@ -23,12 +23,7 @@ public class BoxLaserKill : MonoBehaviour
             Invoke(nameof(BeginningKillTime), RECOVER_DELAY);
             return;
         }
-        if (explodeObject)
-        {
-            GameObject copy = Instantiate(explodeObject!, transform.position, transform.rotation);
-            copy.SetActive(true);
-            Destroy(copy, EFFECT_LIFETIME);
-        }
+        Effects.Show(explodeObject, transform.position, transform.rotation, EFFECT_LIFETIME);
         Destroy(gameObject);
     }
 

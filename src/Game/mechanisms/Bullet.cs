@@ -117,23 +117,15 @@ public class Bullet : MonoBehaviour
         m_currentRotation = Quaternion.FromToRotation(Vector3.right, r);
         if (m_rme) m_rme!.rotation = m_currentRotation;
         m_noCollideTime = NO_COLLIDE_AFTER_BOUNCE;
-        ShowEffect(hitParticle, transform.position);
+        Effects.Show(hitParticle, transform.position, EFFECT_LIFETIME);
     }
 
     private void DestroyMe()
     {
         if (m_isDestroy) return;
         if (throwGate) throwGate!.SendMessage("Shot", SendMessageOptions.RequireReceiver);
-        ShowEffect(explode, transform.position);
+        Effects.Show(explode, transform.position, EFFECT_LIFETIME);
         m_isDestroy = true;
         Destroy(gameObject);
-    }
-
-    private static void ShowEffect(GameObject? template, Vector3 at)
-    {
-        if (!template) return;
-        GameObject copy = Instantiate(template!, at, Quaternion.Identity);
-        copy.SetActive(true);
-        Destroy(copy, EFFECT_LIFETIME);
     }
 }

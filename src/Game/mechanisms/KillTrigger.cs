@@ -15,9 +15,7 @@ public class KillTrigger : MonoBehaviour
     {
         GameObject? guy = GuyContact.BodyOf(other);
         if (!guy || m_killMe || !particles) return;
-        GameObject copy = Instantiate(particles!, guy!.transform.position, Quaternion.Identity);
-        copy.SetActive(true);
-        Destroy(copy, EFFECT_LIFETIME);
+        Effects.Show(particles, guy!.transform.position, EFFECT_LIFETIME);
         m_killMe = true;
         guy.SendMessage("DestroyMe", SendMessageOptions.RequireReceiver);
         Invoke(nameof(killMe), RESTART_DELAY);

@@ -46,7 +46,7 @@ public class Teleport : MonoBehaviour
         Teleport? partner = goToPoint!.GetComponent<Teleport>();
         if (partner) partner!.obj = obj;
         obj.transform.position = goToPoint.transform.position;
-        ShowEffect(objIn, showObjPos);
+        Effects.Show(objIn, showObjPos, EFFECT_LIFETIME);
         Invoke(nameof(showObjOut), TIME_TO_SHOW);
         Invoke(nameof(showObj), TIME_TO_SHOW + SHOW_AFTER_EFFECT);
     }
@@ -68,7 +68,7 @@ public class Teleport : MonoBehaviour
 
     private void showObjOut()
     {
-        if (goToPoint) ShowEffect(objOut, goToPoint!.transform.position);
+        if (goToPoint) Effects.Show(objOut, goToPoint!.transform.position, EFFECT_LIFETIME);
     }
 
     private void showObj()
@@ -90,13 +90,5 @@ public class Teleport : MonoBehaviour
             guy.RemoveCathPoint(c);
             return;
         }
-    }
-
-    private static void ShowEffect(GameObject? template, Vector3 at)
-    {
-        if (!template) return;
-        GameObject copy = Instantiate(template!, at, Quaternion.Identity);
-        copy.SetActive(true);
-        Destroy(copy, EFFECT_LIFETIME);
     }
 }

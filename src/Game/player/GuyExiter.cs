@@ -42,10 +42,7 @@ public class GuyExiter : MonoBehaviour
         time += Time.deltaTime;
         if (time <= SPARKS_INTERVAL) return;
         time = 0f;
-        if (!sparks) return;
-        GameObject copy = Instantiate(sparks!, tme.position, Quaternion.Identity);
-        copy.SetActive(true);
-        Destroy(copy, SPARKS_LIFETIME);
+        Effects.Show(sparks, tme.position, SPARKS_LIFETIME);
     }
 
     public void ShowFadeOut()

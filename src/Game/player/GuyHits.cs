@@ -56,7 +56,7 @@ public class GuyHits : MonoBehaviour
     public void HitForce(Vector3 v, int energy)
     {
         if (m_body) m_body!.AddForce(v * KICK_SPEED, ForceMode.VelocityChange);
-        ShowEffect(sparks, transform.position);
+        Effects.Show(sparks, transform.position, EFFECT_LIFETIME);
         TakeEnery(energy);
     }
 
@@ -94,7 +94,7 @@ public class GuyHits : MonoBehaviour
         }
         if (!hurt) return;
         if (m_body) m_body!.AddForce(d * KICK_SPEED, ForceMode.VelocityChange);
-        ShowEffect(sparks, c);
+        Effects.Show(sparks, c, EFFECT_LIFETIME);
     }
 
     // Every collider of his body reports here, the jump joystick too, which is for the pointer and
@@ -196,13 +196,5 @@ public class GuyHits : MonoBehaviour
     {
         GameObject? target = GameObject.FindWithTag(tag);
         if (target) target!.SendMessage(message, value, SendMessageOptions.RequireReceiver);
-    }
-
-    private static void ShowEffect(GameObject? template, Vector3 at)
-    {
-        if (!template) return;
-        GameObject copy = Instantiate(template!, at, Quaternion.Identity);
-        copy.SetActive(true);
-        Destroy(copy, EFFECT_LIFETIME);
     }
 }

@@ -46,7 +46,7 @@ public class GuyJumper : MonoBehaviour
         if (m_hits.Count == 0) return;
         Rigidbody? body = ParentBody();
         if (body) body!.velocity = PushDirection() * SAW_REBOUND_SPEED;
-        ShowEffect(hitSaw);
+        Effects.Show(hitSaw, transform.position, EFFECT_LIFETIME);
     }
 
     // The rays start pointing world left and turn by +20 degrees about the forward axis, first
@@ -86,7 +86,7 @@ public class GuyJumper : MonoBehaviour
             if (body) body!.AddForceAtPosition(b * FORCE_POWER, a, ForceMode.Impulse);
             if (Vellumark.Game.Properties.modeHigh) parent.gameObject.SendMessage("TakeEnery", 1, SendMessageOptions.DontRequireReceiver);
         }
-        ShowEffect(jumpView);
+        Effects.Show(jumpView, transform.position, EFFECT_LIFETIME);
     }
 
     // Movable objects among the contacts are pushed away from the guy.
@@ -99,13 +99,5 @@ public class GuyJumper : MonoBehaviour
             Rigidbody? body = hit.rigidbody;
             if (body) body!.AddForceAtPosition(hit.normal * (FORCE_POWER * REACTION_SCALE), hit.point, ForceMode.Impulse);
         }
-    }
-
-    private void ShowEffect(GameObject? template)
-    {
-        if (!template) return;
-        GameObject copy = Instantiate(template!, transform.position, Quaternion.Identity);
-        copy.SetActive(true);
-        Destroy(copy, EFFECT_LIFETIME);
     }
 }
