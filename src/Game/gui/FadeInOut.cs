@@ -54,7 +54,7 @@ public class FadeInOut : GuiRoot
             for (int i = 0; i < m_allSounds.Length; i++)
             {
                 AudioSource? source = m_allSounds[i].Audio;
-                m_allSoundsVal[i] = source ? source!.volume : 0f;
+                m_allSoundsVal[i] = Alive(source) ? source.volume : 0f;
             }
         }
         Invoke(nameof(LoadLevel), WAIT_TIME * LOAD_DELAY);
@@ -66,7 +66,7 @@ public class FadeInOut : GuiRoot
     private void LoadLevel()
     {
         GuyConfigGUI? config = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
-        if (config) SceneManager.LoadScene(config!.nextLevelName);
+        if (Alive(config)) SceneManager.LoadScene(config.nextLevelName);
     }
 
     protected override void Update()
@@ -78,8 +78,8 @@ public class FadeInOut : GuiRoot
             for (int i = 0; i < m_allSounds.Length; i++)
             {
                 SoundCheck sound = m_allSounds[i];
-                if (!sound || !sound.Audio) continue;
-                sound.Audio!.volume = m_allSoundsVal[i] * share;
+                if (!sound || !Alive(sound.Audio)) continue;
+                sound.Audio.volume = m_allSoundsVal[i] * share;
             }
         }
         if (m_currentTime > 0f) m_currentTime -= Time.deltaTime;
