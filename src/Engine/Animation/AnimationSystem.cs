@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using Vellumark.Engine.Host;
+using Vellumark.Engine.Core;
 
 namespace Vellumark.Engine.Animations;
 

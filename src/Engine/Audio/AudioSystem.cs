@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Vellumark.Engine.Core;
-using Vellumark.Engine.Host;
 using Vellumark.Engine.Log;
 
 namespace Vellumark.Engine.Audio;

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Vellumark.Engine.Log;
-using Vellumark.Engine.Scenes;
 
 namespace Vellumark.Engine.Core;
 
@@ -28,7 +27,7 @@ public sealed class GameObject : Object
     public GameObject(string name)
     {
         this.name = name;
-        m_scene = SceneManager.GetActiveScene();
+        m_scene = Runtime.ActiveScene;
         transform = new Transform();
         transform.gameObject = this;
         m_components.Add(transform);

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Vellumark.Engine.Core;
-using Vellumark.Engine.Host;
 using Vellumark.Engine.Log;
 using Vellumark.Engine.Mathematics;
 using Vellumark.Engine.PlayerInput;

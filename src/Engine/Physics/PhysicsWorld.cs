@@ -8,7 +8,6 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using Vellumark.Engine.Core;
-using Vellumark.Engine.Host;
 using Vellumark.Engine.Log;
 using Vellumark.Engine.Mathematics;
 
