@@ -2,8 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Raylib_cs;
-using Vellumark.Engine;
-using Vellumark.Engine.Content;
 
 namespace Vellumark.App;
 
@@ -52,7 +50,7 @@ public static class GameLauncher
             return 2;
         }
         string logPath = Path.Combine(folder, LogFileName);
-        using var fileLog = new FileLogSink(logPath);
+        using var fileLog = new FileLogSink(logPath, static () => Clock.Now);
         var logSinks = new List<ILogSink> { new ConsoleLogSink(), fileLog };
         var settings = new JsonFileSettingsStore(folder);
         return Guarded(() => options.Headless

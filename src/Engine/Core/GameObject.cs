@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Log;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>A named object of the scene: a transform, a tag, a layer, an active flag and components.</summary>
 public sealed class GameObject : Object
@@ -26,7 +27,7 @@ public sealed class GameObject : Object
     public GameObject(string name)
     {
         this.name = name;
-        m_scene = SceneManager.GetActiveScene();
+        m_scene = Runtime.ActiveScene;
         transform = new Transform();
         transform.gameObject = this;
         m_components.Add(transform);
