@@ -16,9 +16,9 @@ public class MusicChceck : MonoBehaviour
 
     public static readonly string PROF_MUSIC_CHECK = "prof_music_check";
     public static readonly string PROF_MUSIC_VOLUME = "prof_music_volume";
-    public static float FADE_VOLUME_TIME = 0.15f;
-    public static float FADE_VOLUME_VALUE = 0.05f;
-    public static float VOLUME_CHANGE_STEEP = 0.1f;
+    public static readonly float FADE_VOLUME_TIME = 0.15f;
+    public static readonly float FADE_VOLUME_VALUE = 0.05f;
+    public static readonly float VOLUME_CHANGE_STEEP = 0.1f;
 
     private const float DEFAULT_VOLUME = 0.7f;
 

@@ -4,7 +4,7 @@
 /// </summary>
 public class CameraShake : MonoBehaviour
 {
-    public static float OFFSET_TIME_SHAKE = 0.25f;
+    public static readonly float OFFSET_TIME_SHAKE = 0.25f;
 
     private const float X_DEGREES_PER_SECOND = 2500f;
     private const float Y_DEGREES_PER_SECOND = 4000f;

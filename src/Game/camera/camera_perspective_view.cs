@@ -13,9 +13,9 @@ public class camera_perspective_view : MonoBehaviour
         zoomOut = 1,
     }
 
-    public static float SPEED_OZ = 2.8f;
-    public static float SPEED_OXY = 4f;
-    public static float MOUSE_SCROLL_PARAM = 0.2f;
+    public static readonly float SPEED_OZ = 2.8f;
+    public static readonly float SPEED_OXY = 4f;
+    public static readonly float MOUSE_SCROLL_PARAM = 0.2f;
 
     public TextAsset? xmlProperty;
     public bool showLog = true;

@@ -14,7 +14,7 @@ public class Button : ButtonSimple
         nothing = 3,
     }
 
-    public static float BLINK_FLIP_TIME = 0.095f;
+    public static readonly float BLINK_FLIP_TIME = 0.095f;
 
     private const int BLINK_STEPS = 5;
     private const float LOCK_TIME = 1f;

@@ -8,7 +8,7 @@ public class ButtonLevelZone : MonoBehaviour
     /// <summary>The level-state key pattern; the scene name goes in unchanged.</summary>
     public const string PROF_KEY = "b_{0}";
 
-    public static float TIME_TO_LOAD = 2.8f;
+    public static readonly float TIME_TO_LOAD = 2.8f;
 
     private const string MENU_FADEOUT = "menu_fadeout";
 

@@ -156,7 +156,7 @@ public class ClearScreen : GuiRoot
     }
 
     // The fade loads the level configuration's next level.
-    private void NextLevel() => FadeOut();
+    private static void NextLevel() => FadeOut();
 
     // The same level again; every few restarts bring an interstitial.
     private void Restart()

@@ -5,8 +5,8 @@
 /// </summary>
 public class FadeInOut : GuiRoot
 {
-    public static float WAIT_TIME = 1f;
-    public static float LOCK_PAUSE_TIME = 1f;
+    public static readonly float WAIT_TIME = 1f;
+    public static readonly float LOCK_PAUSE_TIME = 1f;
 
     private const int DEPTH = 10;
     private const float FADE_OUT_LENGTH = 1.5f;
@@ -60,9 +60,11 @@ public class FadeInOut : GuiRoot
         Invoke(nameof(LoadLevel), WAIT_TIME * LOAD_DELAY);
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component.")]
     private void FadeInUnlockPause() => GameObject.FindWithTag(Tags.pause)?.SendMessage("UnlockPause", SendMessageOptions.RequireReceiver);
 
     // The name comes from the level's data; the scene manager looks it up in the build list.
+    [SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component.")]
     private void LoadLevel()
     {
         GuyConfigGUI? config = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();

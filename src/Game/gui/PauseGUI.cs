@@ -7,7 +7,7 @@ public class PauseGUI : GuiRoot
 {
     public delegate void DelPauseAction(bool active);
 
-    public static float WAIT_TIME = 0.33f;
+    public static readonly float WAIT_TIME = 0.33f;
 
     private const int DEPTH = 21;
     private const float UNLOCK_AFTER_RESUME = 0.8f;

@@ -6,7 +6,7 @@ using Vellumark.Game;
 /// </summary>
 public class EnergyUp : MonoBehaviour
 {
-    public static float SPEED_MOVE = 7f;
+    public static readonly float SPEED_MOVE = 7f;
 
     private const float EFFECT_LIFETIME = 3f;
 

@@ -6,8 +6,8 @@ using System.Collections.Generic;
 /// </summary>
 public class MoveObject2 : MonoBehaviour
 {
-    public static float DISTANCE_END = 0.01f;
-    public static float DISTANCE_SMALL = 3.5f;
+    public static readonly float DISTANCE_END = 0.01f;
+    public static readonly float DISTANCE_SMALL = 3.5f;
 
     private const string BACK_BUTTON = "back";
 

@@ -4,7 +4,7 @@
 /// </summary>
 public class MoveObject2StartPos : MonoBehaviour
 {
-    public static int MENU_SCENE_INDEX = 2;
+    public static readonly int MENU_SCENE_INDEX = 2;
 
     private const string OBJECT_NAME = "move object 2 start pos";
     private const string MOVE_CAMERA = "move camera";

@@ -6,7 +6,7 @@ public class Shooter : MonoBehaviour
 {
     private const float EFFECT_LIFETIME = 2f;
 
-    public static float FORCE = 0.95f;
+    public static readonly float FORCE = 0.95f;
 
     public float timeSpean = 2f;
     public float forceJump = 20f;

@@ -8,7 +8,7 @@ public class Teleport : MonoBehaviour
     private const float EFFECT_LIFETIME = 2f;
     private const float SHOW_AFTER_EFFECT = 0.5f;
 
-    public static float TIME_TO_SHOW = 0.5f;
+    public static readonly float TIME_TO_SHOW = 0.5f;
 
     public GameObject? objIn;
     public GameObject? objOut;

@@ -5,7 +5,7 @@
 /// </summary>
 public class GuyHits : MonoBehaviour
 {
-    public static int MAX_ENERGY = 4;
+    public static readonly int MAX_ENERGY = 4;
 
     private const float KICK_SPEED = 10f;
     private const float SAW_REACH_SCALE = 1.5f;

@@ -7,7 +7,7 @@ using System.Collections.Generic;
 /// </summary>
 public class GuyJumper : MonoBehaviour
 {
-    public static float FORCE_POWER = 67.0f;
+    public static readonly float FORCE_POWER = 67.0f;
 
     private const float LOCK_TIME = 0.35f;
     private const float JUMP_REACH = 1.0f;
