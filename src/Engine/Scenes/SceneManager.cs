@@ -130,7 +130,7 @@ public static class SceneManager
     {
         var doomed = new List<GameObject>();
         foreach (GameObject go in Runtime.Objects)
-            if (!go.m_destroyed && go.transform.parent is null && !go.m_keepAcrossLoads) doomed.Add(go);
+            if (go.IsAlive && go.transform.parent is null && !go.KeepsAcrossLoads) doomed.Add(go);
         foreach (GameObject go in doomed) Runtime.DestroyNow(go);
     }
 
@@ -150,7 +150,7 @@ public static class SceneManager
         for (int i = firstNew; i < Runtime.Objects.Count; i++)
         {
             GameObject go = Runtime.Objects[i];
-            if (!go.m_destroyed && go.transform.parent is null) roots.Add(go);
+            if (go.IsAlive && go.transform.parent is null) roots.Add(go);
         }
         foreach (GameObject root in roots) Lifecycle.Refresh(root);
     }
