@@ -134,6 +134,7 @@ public class Generator : MonoBehaviour
         StartCoroutine(on ? StateTurnOn() : StateTurnOff());
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "A switched script receives OnActive as a message on the component.")]
     public void OnActive() { }
 
     public void OnUnactive()

@@ -21,5 +21,6 @@ public class KillTrigger : MonoBehaviour
         Invoke(nameof(killMe), RESTART_DELAY);
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component.")]
     public void killMe() => GuyParts.ShowFadeOutGame();
 }

@@ -45,6 +45,7 @@ public class GuyExiter : MonoBehaviour
         Effects.Show(sparks, tme.position, SPARKS_LIFETIME);
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component.")]
     public void ShowFadeOut()
     {
         GameObject? clear = GameObject.FindWithTag(Tags.clear);

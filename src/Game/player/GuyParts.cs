@@ -34,6 +34,7 @@ public class GuyParts : MonoBehaviour
         else SceneManager.LoadScene(current);
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component.")]
     public void ShowFadeOut() => ShowFadeOutGame();
 
     public void ExplodeParts()
