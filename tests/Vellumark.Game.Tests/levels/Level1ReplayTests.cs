@@ -180,8 +180,8 @@ public class Level1ReplayTests
         var first = PlayTheLongHall();
         Assert.Equal(first, PlayTheLongHall());
         Assert.True(first.GoneFrame > 0, "the guy never reached the exit");
-        // The exit is above the ledge at the far right (x 24 to 32); the camera followed him there.
-        Assert.InRange(first.Last.X, 27f, 31f);
-        Assert.True(first.CameraX > 4f, $"the camera stayed at x {first.CameraX}");
+        // The exit is above the ledge at the far right (x 46 to 54); the camera followed him there.
+        Assert.InRange(first.Last.X, 49f, 53f);
+        Assert.True(first.CameraX > 30f, $"the camera stayed at x {first.CameraX}");
     }
 }
