@@ -311,6 +311,7 @@ public sealed class Rigidbody : Component
 
     internal Collider? ColliderWithShape(RigidBodyShape shape)
     {
+        if (InternalSoleCollider is { } sole) return ReferenceEquals(sole.InternalShape, shape) ? sole : null;
         List<Collider> list = InternalColliders;
         for (int i = 0; i < list.Count; i++)
             if (ReferenceEquals(list[i].InternalShape, shape)) return list[i];
