@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Log;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>
 /// The live objects and the scheduling lists of the running game. There is one game at a time:
@@ -19,6 +20,9 @@ internal static class Runtime
     private static readonly List<Object> s_destroyQueue = new();
     private static readonly List<(Object target, double dueTime)> s_delayedDestroys = new();
     private static bool s_needsCompaction;
+
+    /// <summary>The scene being played; objects made now belong to it. Scene loading sets it.</summary>
+    public static Scene ActiveScene = new("", -1);
 
     /// <summary>When set, an exception thrown by a script propagates (tests); otherwise it is logged and the frame goes on.</summary>
     public static bool RethrowScriptExceptions;

@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>Position, rotation and scale of an object, and its place in the hierarchy.</summary>
 public sealed class Transform : Component
@@ -14,7 +15,7 @@ public sealed class Transform : Component
     private Vector3 m_localScale = Vector3.One;
 
     /// <summary>Grows whenever the world pose of this transform may have changed (its own or an ancestor's).</summary>
-    internal int m_poseVersion;
+    private int m_poseVersion;
 
     public Transform? parent
     {
@@ -266,6 +267,9 @@ public sealed class Transform : Component
     public string GetPath() => m_parent is null ? gameObject.name : m_parent.GetPath() + "/" + gameObject.name;
 
     internal List<Transform> Children => m_children;
+
+    /// <summary>Changes whenever the pose changes, so physics can tell a transform moved by a script.</summary>
+    internal int PoseVersion => m_poseVersion;
 
     internal override void CopyFrom(Component source, ObjectCloner cloner)
     {

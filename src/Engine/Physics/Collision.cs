@@ -1,7 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>
 /// What a collision callback learns about the contact: the other collider and how the two met. The engine
@@ -70,7 +71,7 @@ public sealed class Collision
         collider = asFirst ? pair.second : pair.first;
     }
 
-    private static Vector3 StepStartVelocity(Collider c) => c.m_attachedRigidbody?.m_stepStartVelocity ?? Vector3.Zero;
+    private static Vector3 StepStartVelocity(Collider c) => c.InternalAttachedRigidbody?.InternalStepStartVelocity ?? Vector3.Zero;
 
     private ref readonly ContactPair Pair => ref (m_fromLastStep ? m_tracker!.Previous : m_tracker!.Current)[m_index];
 }

@@ -1,4 +1,6 @@
-namespace Vellumark.Engine;
+using Vellumark.Engine.Core;
+
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// Base of everything drawn in the scene. Reading <see cref="material"/> gives this renderer its
@@ -8,7 +10,7 @@ public abstract class Renderer : Behaviour
 {
     [SerializeField] private Material? m_sharedMaterial;
     private bool m_ownsMaterial;
-    internal int m_registryIndex = -1;
+    internal int InternalRegistryIndex = -1;
 
     public Material? sharedMaterial
     {
