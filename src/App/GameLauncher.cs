@@ -1,9 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using Raylib_cs;
-using Vellumark.Engine;
-using Vellumark.Engine.Content;
 
 namespace Vellumark.App;
 
@@ -52,7 +49,7 @@ public static class GameLauncher
             return 2;
         }
         string logPath = Path.Combine(folder, LogFileName);
-        using var fileLog = new FileLogSink(logPath);
+        using var fileLog = new FileLogSink(logPath, static () => Clock.Now);
         var logSinks = new List<ILogSink> { new ConsoleLogSink(), fileLog };
         var settings = new JsonFileSettingsStore(folder);
         return Guarded(() => options.Headless
@@ -146,7 +143,7 @@ public static class GameLauncher
                 window.RunFrame(host, HeadlessFrameTime);
                 replayClock.Advance(HeadlessFrameTime);
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F5)) content.ReloadActiveScene();
+            ReloadOnF5(content);
             if (lastFrame > 0 && frame >= lastFrame) break;
         }
         return SaveRecording(options, recorder);
@@ -184,10 +181,17 @@ public static class GameLauncher
         {
             host.RunFrame(HeadlessFrameTime);
             clock.Advance(HeadlessFrameTime);
+            ReloadOnF5(content);
             ran++;
         }
         Console.WriteLine($"ran {ran} frames of \"{options.Level}\"");
         return SaveRecording(options, recorder);
+    }
+
+    // F5 comes through the input source like every other key, so a recorded reload plays back as one.
+    private static void ReloadOnF5(ContentSceneSource content)
+    {
+        if (Input.GetKeyDown(KeyCode.F5)) content.ReloadActiveScene();
     }
 
     private static int SaveRecording(AppOptions options, RecordingInputSource? recorder)

@@ -1,5 +1,4 @@
 global using System.Numerics;
-global using Vellumark.Engine;
-global using Debug = Vellumark.Engine.Debug;
-global using Object = Vellumark.Engine.Object;
-global using Random = Vellumark.Engine.Random;
+global using System.Diagnostics.CodeAnalysis;
+// Alive(obj) and the other object helpers read without a prefix in every class of the game.
+global using static Vellumark.Engine.Core.Object;

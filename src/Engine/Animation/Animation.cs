@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Log;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>
 /// Plays named clips on its object and children. One clip plays at a time: starting one stops
@@ -20,7 +22,7 @@ public sealed class Animation : Behaviour
     private readonly List<AnimationState> m_states = new();
     private AnimationClip[]? m_statesBuiltFrom;
     private AnimationState? m_current;
-    internal int m_playerSlot = -1;
+    internal int InternalPlayerSlot = -1;
 
     /// <summary>True while any clip plays.</summary>
     public bool isPlaying => m_current is not null;

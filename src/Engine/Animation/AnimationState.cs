@@ -1,7 +1,8 @@
 using System;
 using System.Linq;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>
 /// A clip as one <see cref="Animation"/> plays it: its own speed, wrap mode and playhead. The
@@ -187,7 +188,7 @@ public sealed class AnimationState
                 if (!due) continue;
                 m_owner.gameObject.SendMessage(m_events[i].functionName, m_eventArguments[i], SendMessageOptions.DontRequireReceiver);
                 // A handler may have stopped or restarted the clip, or destroyed its object.
-                if (!enabled || generation != m_generation || m_owner.m_destroyed) return;
+                if (!enabled || generation != m_generation || !m_owner.IsAlive) return;
             }
         }
     }

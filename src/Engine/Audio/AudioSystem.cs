@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Log;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>
 /// Keeps time for every playing voice in real (unscaled) seconds, so sound goes on while the
@@ -37,9 +39,6 @@ public sealed class AudioSystem : EngineSubsystem
 
     public bool DeviceAvailable { get; }
 
-    /// <summary>Voices playing or paused.</summary>
-    public int VoiceCount => m_voices.Count;
-
     internal AudioVoice Start(AudioSource owner, AudioClip clip, float volumeScale, bool oneShot)
     {
         AudioVoice v = m_spare.Count > 0 ? m_spare.Pop() : new AudioVoice();
@@ -54,7 +53,7 @@ public sealed class AudioSystem : EngineSubsystem
         v.sentPitch = owner.pitch;
         v.sentLoop = v.Loops;
         m_voices.Add(v);
-        owner.m_voiceCount++;
+        owner.InternalVoiceCount++;
         Backend.StartVoice(v.id, clip, v.sentVolume, v.sentPitch, v.sentLoop, oneShot);
         return v;
     }
@@ -137,8 +136,8 @@ public sealed class AudioSystem : EngineSubsystem
         AudioVoice v = m_voices[index];
         m_voices[index] = m_voices[^1];
         m_voices.RemoveAt(m_voices.Count - 1);
-        v.owner.m_voiceCount--;
-        if (ReferenceEquals(v.owner.m_main, v)) v.owner.m_main = null;
+        v.owner.InternalVoiceCount--;
+        if (ReferenceEquals(v.owner.InternalMain, v)) v.owner.InternalMain = null;
         v.owner = null!;
         v.clip = null!;
         m_spare.Push(v);

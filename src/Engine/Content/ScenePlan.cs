@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Reflection;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Scenes;
 
 namespace Vellumark.Engine.Content;
 
@@ -27,7 +29,7 @@ internal sealed class ScenePlan(List<ObjectPlan> rootPlans, List<ObjectPlan> tem
             if (templatePlans.Count > 0)
             {
                 holder = new GameObject(TemplateHolderName);
-                holder.m_activeSelf = false;
+                holder.SetActiveSelfWithoutHooks(false);
                 roots.Add(holder);
                 foreach (ObjectPlan t in templatePlans) Create(t, holder.transform, context, order);
             }
@@ -49,10 +51,10 @@ internal sealed class ScenePlan(List<ObjectPlan> rootPlans, List<ObjectPlan> tem
             foreach (GameObject go in roots) Lifecycle.Refresh(go);
     }
 
-    private GameObject Create(ObjectPlan plan, Transform? parent, BuildContext context, List<ComponentPlan> order)
+    private static GameObject Create(ObjectPlan plan, Transform? parent, BuildContext context, List<ComponentPlan> order)
     {
         var go = new GameObject(plan.Name) { tag = plan.Tag, layer = plan.Layer };
-        go.m_activeSelf = plan.Active;
+        go.SetActiveSelfWithoutHooks(plan.Active);
         Transform t = go.transform;
         if (parent is not null) t.SetParent(parent, false);
         t.localPosition = plan.Position;

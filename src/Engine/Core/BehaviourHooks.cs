@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Concurrent;
 using System.Reflection;
+using Vellumark.Engine.Simulation;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 internal enum BehaviourHook
 {
@@ -11,6 +12,9 @@ internal enum BehaviourHook
     Start,
     OnDisable,
     OnDestroy,
+    FixedUpdate,
+    Update,
+    LateUpdate,
 }
 
 /// <summary>Which lifecycle hooks a script type overrides, found once per type.</summary>

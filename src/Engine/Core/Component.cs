@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>Base of everything attached to a <see cref="GameObject"/>.</summary>
 public abstract class Component : Object
@@ -9,6 +9,9 @@ public abstract class Component : Object
     private MessageBinding[]? m_bindings;
     internal bool m_awakened;
     internal bool m_effective;
+
+    /// <summary>Switched on and on an object active in the hierarchy.</summary>
+    internal bool IsEffective => m_effective;
 
     protected Component()
     {

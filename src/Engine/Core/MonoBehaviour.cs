@@ -1,6 +1,8 @@
 using System.Collections;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.Simulation;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>
 /// Base of the game's scripts. The engine calls the overridden hooks only: a type that does not
@@ -9,8 +11,14 @@ namespace Vellumark.Engine;
 public abstract class MonoBehaviour : Behaviour
 {
     internal readonly BehaviourHooks m_hooks;
+
+    /// <summary>The hooks this script's type overrides.</summary>
+    internal BehaviourHooks Hooks => m_hooks;
     internal bool m_started;
     internal bool m_pendingStart;
+
+    /// <summary>Waiting for its Start, which runs before its first update.</summary>
+    internal bool IsPendingStart => m_pendingStart;
 
     protected MonoBehaviour()
     {
@@ -32,7 +40,6 @@ public abstract class MonoBehaviour : Behaviour
     protected virtual void OnCollisionEnter(Collision collision) { }
     protected virtual void OnCollisionStay(Collision collision) { }
     protected virtual void OnCollisionExit(Collision collision) { }
-
 
     // The engine calls the hooks through these, so scripts override them as plain protected methods.
     internal void RunAwake() => Awake();
@@ -57,8 +64,6 @@ public abstract class MonoBehaviour : Behaviour
     public void StopCoroutine(Coroutine? routine) => Scheduler.Stop(routine);
 
     public void StopCoroutine(IEnumerator routine) => Scheduler.Stop(this, routine);
-
-    public void StopAllCoroutines() => Scheduler.StopAll(this);
 
     /// <summary>Calls the named method of this component after <paramref name="time"/> scaled seconds.</summary>
     public void Invoke(string methodName, float time) => Scheduler.Invoke(this, methodName, time, -1f);

@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Threading;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>
 /// Base of every engine object. A destroyed object compares equal to null and converts to
@@ -12,7 +14,8 @@ public abstract class Object
 {
     private static int s_nextInstanceId = 1;
 
-    private readonly int m_instanceId = s_nextInstanceId++;
+    // Sounds are made on worker threads while the window opens, so the count is taken atomically.
+    private readonly int m_instanceId = Interlocked.Increment(ref s_nextInstanceId) - 1;
     internal bool m_destroyed;
     internal bool m_destroyRequested;
 
@@ -21,7 +24,7 @@ public abstract class Object
     public int GetInstanceID() => m_instanceId;
 
     /// <summary>How many engine objects have been made in this process, for measurements that must tell frames that create something.</summary>
-    internal static int ObjectsMade => s_nextInstanceId - 1;
+    internal static int ObjectsMade => Volatile.Read(ref s_nextInstanceId) - 1;
 
     /// <summary>True while the object lives (not yet removed at the end of the frame it was destroyed in).</summary>
     internal bool IsAlive => !m_destroyed;
@@ -36,7 +39,10 @@ public abstract class Object
 
     public static bool operator !=(Object? a, Object? b) => !(a == b);
 
-    public static implicit operator bool(Object? o) => o is not null && !o.m_destroyed;
+    public static implicit operator bool(Object? o) => Alive(o);
+
+    /// <summary>The same test as the <c>bool</c> conversion, written so that nullable analysis knows the reference is set when it holds.</summary>
+    public static bool Alive([NotNullWhen(true)] Object? o) => o is not null && !o.m_destroyed;
 
     public override bool Equals(object? other) => other is null ? m_destroyed : ReferenceEquals(this, other);
 

@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Log;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>
 /// The live objects and the scheduling lists of the running game. There is one game at a time:
@@ -19,6 +20,9 @@ internal static class Runtime
     private static readonly List<Object> s_destroyQueue = new();
     private static readonly List<(Object target, double dueTime)> s_delayedDestroys = new();
     private static bool s_needsCompaction;
+
+    /// <summary>The scene being played; objects made now belong to it. Scene loading sets it.</summary>
+    public static Scene ActiveScene = new("", -1);
 
     /// <summary>When set, an exception thrown by a script propagates (tests); otherwise it is logged and the frame goes on.</summary>
     public static bool RethrowScriptExceptions;
@@ -72,11 +76,11 @@ internal static class Runtime
         if (removed) pending.RemoveAll(static b => !b.m_pendingStart);
     }
 
-    public static void RunFixedUpdates() => RunHook(FixedUpdaters, 0);
-    public static void RunUpdates() => RunHook(Updaters, 1);
-    public static void RunLateUpdates() => RunHook(LateUpdaters, 2);
+    public static void RunFixedUpdates() => RunHook(FixedUpdaters, BehaviourHook.FixedUpdate);
+    public static void RunUpdates() => RunHook(Updaters, BehaviourHook.Update);
+    public static void RunLateUpdates() => RunHook(LateUpdaters, BehaviourHook.LateUpdate);
 
-    private static void RunHook(List<MonoBehaviour> list, int which)
+    private static void RunHook(List<MonoBehaviour> list, BehaviourHook which)
     {
         // Components added during the pass are not started yet and wait for the next one.
         int count = list.Count;
@@ -88,8 +92,8 @@ internal static class Runtime
             {
                 switch (which)
                 {
-                    case 0: b.RunFixedUpdate(); break;
-                    case 1: b.RunUpdate(); break;
+                    case BehaviourHook.FixedUpdate: b.RunFixedUpdate(); break;
+                    case BehaviourHook.Update: b.RunUpdate(); break;
                     default: b.RunLateUpdate(); break;
                 }
             }

@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>Position, rotation and scale of an object, and its place in the hierarchy.</summary>
 public sealed class Transform : Component
@@ -14,7 +15,7 @@ public sealed class Transform : Component
     private Vector3 m_localScale = Vector3.One;
 
     /// <summary>Grows whenever the world pose of this transform may have changed (its own or an ancestor's).</summary>
-    internal int m_poseVersion;
+    private int m_poseVersion;
 
     public Transform? parent
     {
@@ -35,16 +36,6 @@ public sealed class Transform : Component
     public int childCount => m_children.Count;
 
     public Transform GetChild(int index) => m_children[index];
-
-    public int GetSiblingIndex() => m_parent?.m_children.IndexOf(this) ?? 0;
-
-    public void SetSiblingIndex(int index)
-    {
-        if (m_parent is null) return;
-        List<Transform> siblings = m_parent.m_children;
-        siblings.Remove(this);
-        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
-    }
 
     public Vector3 localPosition
     {
@@ -266,6 +257,9 @@ public sealed class Transform : Component
     public string GetPath() => m_parent is null ? gameObject.name : m_parent.GetPath() + "/" + gameObject.name;
 
     internal List<Transform> Children => m_children;
+
+    /// <summary>Changes whenever the pose changes, so physics can tell a transform moved by a script.</summary>
+    internal int PoseVersion => m_poseVersion;
 
     internal override void CopyFrom(Component source, ObjectCloner cloner)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vellumark.Engine.Rendering;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Gui;
 
 /// <summary>The look of a GUI control: backgrounds and text colours per state, font, size, alignment, wrapping, padding.</summary>
 [System.Serializable]

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vellumark.Engine.Mathematics;
+using Vellumark.Engine.Rendering;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Gui;
 
 internal enum GuiCommandKind
 {

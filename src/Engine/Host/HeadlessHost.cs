@@ -1,8 +1,16 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Vellumark.Engine.Ads;
+using Vellumark.Engine.Audio;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.PlayerInput;
+using Vellumark.Engine.Rendering;
+using Vellumark.Engine.Scenes;
+using Vellumark.Engine.Settings;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Host;
 
 /// <summary>
 /// The game without a window, at a fixed frame time, with scripted input, a fixed clock, an
@@ -105,7 +113,7 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    private int NextFrame => Time.frameCount + 1;
+    private static int NextFrame => Time.frameCount + 1;
 
     /// <summary>The primary pointer goes down at a screen point (pixels from the bottom left) in the next frame.</summary>
     public void PointerDown(Vector2 screen, int inFrames = 1) => Input.Add(new InputEvent(Time.frameCount + inFrames, InputEventKind.PointerDown, screen));

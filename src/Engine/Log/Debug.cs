@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Log;
 
 /// <summary>The game's log: every line goes to each attached sink.</summary>
 public static class Debug
@@ -22,8 +22,8 @@ public static class Debug
 
     public static void LogFormat(string format, params object?[] args) => Write(LogType.Log, string.Format(format, args));
 
-    public static void LogException(Exception e, Object? context = null)
-        => Write(LogType.Error, context is null ? e.ToString() : $"{e} (in {context.name})");
+    public static void LogException(Exception e, object? context = null)
+        => Write(LogType.Error, context is null ? e.ToString() : $"{e} (in {context})");
 
     private static void Write(LogType type, string text)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Mathematics;
 
 /// <summary>A plane given by its unit normal and its signed distance from the origin.</summary>
 public struct Plane
@@ -19,8 +19,6 @@ public struct Plane
         normal = inNormal.normalized;
         distance = d;
     }
-
-    public readonly float GetDistanceToPoint(Vector3 point) => Vector3.Dot(normal, point) + distance;
 
     /// <summary>Distance along the ray to the plane; false when the ray is parallel or the plane lies behind it.</summary>
     public readonly bool Raycast(Ray ray, out float enter)

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Mathematics;
 
 /// <summary>
 /// Rotation helpers. Euler angles are degrees applied z, then x, then y;
@@ -71,13 +71,6 @@ public static class QuaternionExtensions
         {
             float dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
             return dot > 0.999999f ? 0f : MathF.Acos(dot) * 2f * Mathf.Rad2Deg;
-        }
-
-        public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegreesDelta)
-        {
-            float angle = Quaternion.Angle(from, to);
-            if (angle == 0f) return to;
-            return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegreesDelta / angle));
         }
 
         /// <summary>Euler angles in degrees, each in [0, 360), such that Euler(eulerAngles) is this rotation.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Mathematics;
 
 /// <summary>An axis-aligned rectangle: position of its minimum corner and its size.</summary>
 public struct Rect : System.IEquatable<Rect>
@@ -27,9 +27,6 @@ public struct Rect : System.IEquatable<Rect>
         => point.X >= xMin && point.X < xMax && point.Y >= yMin && point.Y < yMax;
 
     public readonly bool Contains(Vector3 point) => Contains(new Vector2(point.X, point.Y));
-
-    public readonly bool Overlaps(Rect other)
-        => other.xMax > xMin && other.xMin < xMax && other.yMax > yMin && other.yMin < yMax;
 
     public readonly bool Equals(Rect other) => x == other.x && y == other.y && width == other.width && height == other.height;
     public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);

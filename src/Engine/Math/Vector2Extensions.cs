@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Mathematics;
 
 /// <summary>Named directions and the normalising rule of <see cref="VectorExtensions"/>, for 2D vectors.</summary>
 public static class Vector2Extensions
@@ -13,9 +13,6 @@ public static class Vector2Extensions
         public static Vector2 down => new(0f, -1f);
         public static Vector2 right => new(1f, 0f);
         public static Vector2 left => new(-1f, 0f);
-
-        public float magnitude => v.Length();
-        public float sqrMagnitude => v.LengthSquared();
 
         public Vector2 normalized
         {

@@ -1,7 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>
 /// What a collision callback learns about the contact: the other collider and how the two met. The engine
@@ -51,14 +52,6 @@ public sealed class Collision
         }
     }
 
-    /// <summary>Replaces the list's content with the contact points; returns their number.</summary>
-    public int GetContacts(List<ContactPoint> into)
-    {
-        into.Clear();
-        for (int i = 0; i < contactCount; i++) into.Add(GetContact(i));
-        return contactCount;
-    }
-
     /// <summary>Points this instance at a pair of the tracker: one of this step's, or an ended one of the last step.</summary>
     internal void Show(ContactTracker tracker, int index, bool fromLastStep, bool asFirst)
     {
@@ -70,7 +63,7 @@ public sealed class Collision
         collider = asFirst ? pair.second : pair.first;
     }
 
-    private static Vector3 StepStartVelocity(Collider c) => c.m_attachedRigidbody?.m_stepStartVelocity ?? Vector3.Zero;
+    private static Vector3 StepStartVelocity(Collider c) => c.InternalAttachedRigidbody?.InternalStepStartVelocity ?? Vector3.Zero;
 
     private ref readonly ContactPair Pair => ref (m_fromLastStep ? m_tracker!.Previous : m_tracker!.Current)[m_index];
 }

@@ -7,8 +7,11 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>
 /// The physics of the running game on one Jitter2 world: keeps bodies and shapes in line with the rigid
@@ -38,8 +41,18 @@ public sealed class PhysicsWorld : EngineSubsystem
     private readonly PhysicsQueries m_queries;
     private readonly List<IDynamicTreeProxy> m_nearby = new();
 
+    /// <summary>
+    /// Every arbiter of the world once, in the order a walk over the rigid bodies and their contacts meets
+    /// it: the order collisions reach scripts in. It holds while no pair begins and none ends and the bodies
+    /// stay the same, which is most steps of a level, so those steps read this list instead of walking.
+    /// </summary>
+    private readonly List<ReportedArbiter> m_reportOrder = new();
+    private bool m_reportOrderStale = true;
+    private readonly Action<Arbiter> m_onPairBegins;
+
     public PhysicsWorld()
     {
+        m_onPairBegins = _ => m_reportOrderStale = true;
         m_world.NarrowPhaseFilter = new TriggerFilter(m_triggers);
         m_world.Gravity = Physics.gravity;
         m_queries = new PhysicsQueries(m_world);
@@ -68,40 +81,44 @@ public sealed class PhysicsWorld : EngineSubsystem
     };
 
     /// <summary>True for a collider whose body does not move on its own now: static, or asleep.</summary>
-    internal static bool IsResting(Collider c) => c.m_body is { } body && IsStill(body);
+    internal static bool IsResting(Collider c) => c.InternalBody is { } body && IsStill(body);
 
     private static bool IsStill(JBody body) => body.MotionType == MotionType.Static || !body.IsActive;
 
     /// <summary>Whether the two colliders touched (or overlapped, with a trigger among them) in the last step.</summary>
     internal bool Touching(Collider a, Collider b)
     {
-        if (a.m_shape is null || b.m_shape is null) return false;
-        var key = new PairKey(a, a.m_shape.ShapeId, b, b.m_shape.ShapeId);
+        if (a.InternalShape is null || b.InternalShape is null) return false;
+        var key = new PairKey(a, a.InternalShape.ShapeId, b, b.InternalShape.ShapeId);
         return m_triggers.Contains(key) || m_collisions.Contains(key);
     }
 
     internal void AddBody(Rigidbody rb)
     {
         rb.CreateBody(m_world);
+        rb.InternalBody!.BeginCollide += m_onPairBegins;
         m_bodies.Add(rb);
+        m_reportOrderStale = true;
         // Colliders already in the world below this body now belong to it.
         foreach (Collider c in rb.GetComponentsInChildren<Collider>(true))
-            if (c.m_effective) Rebuild(c);
+            if (c.IsEffective) Rebuild(c);
     }
 
     internal void RemoveBody(Rigidbody rb)
     {
-        if (rb.m_body is null) return;
-        while (rb.m_colliders.Count > 0)
+        if (rb.InternalBody is null) return;
+        while (rb.InternalColliders.Count > 0)
         {
-            Collider c = rb.m_colliders[^1];
+            Collider c = rb.InternalColliders[^1];
             Detach(c);
             Wait(c);
         }
-        JBody body = rb.m_body;
+        JBody body = rb.InternalBody;
+        body.BeginCollide -= m_onPairBegins;
         rb.ForgetBody();
         m_world.Remove(body);
         m_bodies.Remove(rb);
+        m_reportOrderStale = true;
     }
 
     internal void AddCollider(Collider c) => Wait(c);
@@ -144,6 +161,8 @@ public sealed class PhysicsWorld : EngineSubsystem
         if (ReferenceEquals(Current, this)) Current = null;
         m_triggers.Clear();
         m_collisions.Clear();
+        m_reportOrder.Clear();
+        m_reportOrderStale = true;
         m_world.Dispose();
     }
 
@@ -153,7 +172,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         for (int i = 0; i < m_waiting.Count; i++)
         {
             Collider c = m_waiting[i];
-            if (!c.m_effective || c.m_destroyed || c.m_shape is not null) continue;
+            if (!c.IsEffective || !c.IsAlive || c.InternalShape is not null) continue;
             Rigidbody? owner = OwnerOf(c);
             if (owner is not null) AttachToBody(c, owner);
             else AddStatic(c);
@@ -170,8 +189,8 @@ public sealed class PhysicsWorld : EngineSubsystem
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
-            if (rb.m_massDirty) rb.ApplyMass();
-            if (rb.transform.m_poseVersion != rb.m_syncedPoseVersion) rb.PullPoseFromTransform();
+            if (rb.InternalMassDirty) rb.ApplyMass();
+            if (rb.transform.PoseVersion != rb.InternalSyncedPoseVersion) rb.PullPoseFromTransform();
         }
 
         List<Collider> statics = m_statics;
@@ -179,17 +198,17 @@ public sealed class PhysicsWorld : EngineSubsystem
         {
             Collider c = statics[i];
             Transform t = c.transform;
-            if (t.m_poseVersion == c.m_builtPoseVersion) continue;
-            if (Vector3.Abs(t.lossyScale) != c.m_builtScale)
+            if (t.PoseVersion == c.InternalBuiltPoseVersion) continue;
+            if (Vector3.Abs(t.lossyScale) != c.InternalBuiltScale)
             {
                 RemoveStatic(c);
                 AddStatic(c);
                 continue;
             }
-            JBody body = c.m_body!;
+            JBody body = c.InternalBody!;
             body.Position = t.position;
             body.Orientation = t.rotation;
-            c.m_builtPoseVersion = t.m_poseVersion;
+            c.InternalBuiltPoseVersion = t.PoseVersion;
         }
 
         for (int i = 0; i < m_joints.Count; i++) m_joints[i].Refresh(m_world);
@@ -199,10 +218,10 @@ public sealed class PhysicsWorld : EngineSubsystem
     {
         List<Rigidbody> bodies = m_bodies;
         for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].m_body!.IsActive) bodies[i].PushPoseToTransform();
+            if (bodies[i].InternalBody!.IsActive) bodies[i].PushPoseToTransform();
         // A body below another body was moved along when its parent's pose was written: put it back.
         for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].transform.m_poseVersion != bodies[i].m_syncedPoseVersion) bodies[i].PushPoseToTransform();
+            if (bodies[i].transform.PoseVersion != bodies[i].InternalSyncedPoseVersion) bodies[i].PushPoseToTransform();
     }
 
     /// <summary>
@@ -216,12 +235,12 @@ public sealed class PhysicsWorld : EngineSubsystem
         {
             Rigidbody rb = bodies[i];
             if (!rb.isKinematic) continue;
-            JBody body = rb.m_body!;
-            List<Collider> colliders = rb.m_colliders;
+            JBody body = rb.InternalBody!;
+            List<Collider> colliders = rb.InternalColliders;
             for (int k = 0; k < colliders.Count; k++)
             {
                 Collider c = colliders[k];
-                RigidBodyShape shape = c.m_shape!;
+                RigidBodyShape shape = c.InternalShape!;
                 m_nearby.Clear();
                 m_world.DynamicTree.Query(m_nearby, shape.WorldBoundingBox);
                 for (int n = 0; n < m_nearby.Count; n++)
@@ -236,32 +255,56 @@ public sealed class PhysicsWorld : EngineSubsystem
         }
     }
 
+    /// <summary>
+    /// This step's collisions from the world's arbiters, in the report order. Jitter2 tells when a pair
+    /// begins; a pair that ends, or that code removes with its shape or body, changes the number of
+    /// arbiters. A body's contacts keep their order while none joins or leaves, so an unchanged world
+    /// reads the order of the last walk.
+    /// </summary>
     private void CollectCollisions()
     {
         m_collisions.BeginStep();
+        if (m_reportOrderStale || m_reportOrder.Count != m_world.RawData.Contacts.Length)
+        {
+            WalkReportOrder();
+            m_reportOrderStale = false;
+        }
+        List<ReportedArbiter> order = m_reportOrder;
+        for (int i = 0; i < order.Count; i++) AddCollision(order[i]);
+    }
+
+    /// <summary>An arbiter with the pair of colliders its shapes belong to (none when a shape has no collider).</summary>
+    private readonly record struct ReportedArbiter(Arbiter Arbiter, PairKey Key, bool HasColliders);
+
+    /// <summary>Every arbiter once: each body's contacts in turn, and between two rigid bodies the first one of the arbiter reports the pair.</summary>
+    private void WalkReportOrder()
+    {
+        m_reportOrder.Clear();
         List<Rigidbody> bodies = m_bodies;
         for (int i = 0; i < bodies.Count; i++)
         {
-            JBody body = bodies[i].m_body!;
+            JBody body = bodies[i].InternalBody!;
+            if (body.Contacts.Count == 0) continue;
             foreach (Arbiter arbiter in body.Contacts)
             {
-                JBody other = ReferenceEquals(arbiter.Body1, body) ? arbiter.Body2 : arbiter.Body1;
-                // Between two rigid bodies, the first one of the arbiter reports the pair.
-                if (other.Tag is Rigidbody && !ReferenceEquals(arbiter.Body1, body)) continue;
-                AddCollision(arbiter);
+                JBody first = arbiter.Body1;
+                if (!ReferenceEquals(first, body) && first.Tag is Rigidbody) continue;
+                ArbiterKey key = arbiter.Handle.Data.Key;
+                Collider? c1 = ColliderOf(first, key.Key1);
+                Collider? c2 = ColliderOf(arbiter.Body2, key.Key2);
+                m_reportOrder.Add(c1 is null || c2 is null
+                    ? new ReportedArbiter(arbiter, default, false)
+                    : new ReportedArbiter(arbiter, new PairKey(c1, key.Key1, c2, key.Key2), true));
             }
         }
     }
 
-    private void AddCollision(Arbiter arbiter)
+    private void AddCollision(in ReportedArbiter reported)
     {
-        ref ContactData cd = ref arbiter.Handle.Data;
-        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
+        Arbiter arbiter = reported.Arbiter;
+        if (!reported.HasColliders || (arbiter.Handle.Data.UsageMask & ContactData.MaskContactAll) == 0) return;
         JBody body1 = arbiter.Body1, body2 = arbiter.Body2;
-        Collider? c1 = ColliderOf(body1, cd.Key.Key1);
-        Collider? c2 = ColliderOf(body2, cd.Key.Key2);
-        if (c1 is null || c2 is null) return;
-        if (!m_collisions.TryAdd(new PairKey(c1, cd.Key.Key1, c2, cd.Key.Key2), out int index)) return;
+        if (!m_collisions.TryAdd(reported.Key, out int index)) return;
         ref ContactPair pair = ref m_collisions.Entry(index);
         pair.arbiter = arbiter;
         pair.resting = IsStill(body1) && IsStill(body2);
@@ -280,7 +323,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         for (Transform? t = c.transform; t is not null; t = t.parent)
         {
             Rigidbody? rb = t.gameObject.GetComponent<Rigidbody>();
-            if (rb is not null && rb.m_body is not null) return rb;
+            if (rb is not null && rb.InternalBody is not null) return rb;
         }
         return null;
     }
@@ -293,16 +336,16 @@ public sealed class PhysicsWorld : EngineSubsystem
     private static void AttachToBody(Collider c, Rigidbody rb)
     {
         // The shape is placed relative to the body, so the body must first be where its transform is.
-        if (rb.transform.m_poseVersion != rb.m_syncedPoseVersion) rb.PullPoseFromTransform();
-        JBody body = rb.m_body!;
+        if (rb.transform.PoseVersion != rb.InternalSyncedPoseVersion) rb.PullPoseFromTransform();
+        JBody body = rb.InternalBody!;
         RigidBodyShape shape = BuildShape(c, body.Position, body.Orientation);
         if (!TryAddShape(body, shape, c, MassInertiaUpdateMode.Preserve)) return;
-        c.m_shape = shape;
-        c.m_body = body;
-        c.m_attachedRigidbody = rb;
-        rb.m_colliders.Add(c);
-        rb.m_soleCollider = rb.m_colliders.Count == 1 ? c : null;
-        rb.m_massDirty = true;
+        c.InternalShape = shape;
+        c.InternalBody = body;
+        c.InternalAttachedRigidbody = rb;
+        rb.InternalColliders.Add(c);
+        rb.InternalSoleCollider = rb.InternalColliders.Count == 1 ? c : null;
+        rb.InternalMassDirty = true;
     }
 
     private void AddStatic(Collider c)
@@ -319,10 +362,10 @@ public sealed class PhysicsWorld : EngineSubsystem
             m_world.Remove(body);
             return;
         }
-        c.m_shape = shape;
-        c.m_body = body;
-        c.m_builtPoseVersion = t.m_poseVersion;
-        c.m_builtScale = Vector3.Abs(t.lossyScale);
+        c.InternalShape = shape;
+        c.InternalBody = body;
+        c.InternalBuiltPoseVersion = t.PoseVersion;
+        c.InternalBuiltScale = Vector3.Abs(t.lossyScale);
         m_statics.Add(c);
     }
 
@@ -346,31 +389,31 @@ public sealed class PhysicsWorld : EngineSubsystem
 
     private void RemoveStatic(Collider c)
     {
-        m_world.Remove(c.m_body!);
+        m_world.Remove(c.InternalBody!);
         m_statics.Remove(c);
-        c.m_shape = null;
-        c.m_body = null;
+        c.InternalShape = null;
+        c.InternalBody = null;
     }
 
     private void Detach(Collider c)
     {
-        if (c.m_shape is null) return;
-        Rigidbody? rb = c.m_attachedRigidbody;
+        if (c.InternalShape is null) return;
+        Rigidbody? rb = c.InternalAttachedRigidbody;
         if (rb is null)
         {
             RemoveStatic(c);
             return;
         }
-        if (rb.m_body is not null)
+        if (rb.InternalBody is not null)
         {
-            rb.m_body.RemoveShape(c.m_shape, MassInertiaUpdateMode.Preserve);
-            rb.m_massDirty = true;
+            rb.InternalBody.RemoveShape(c.InternalShape, MassInertiaUpdateMode.Preserve);
+            rb.InternalMassDirty = true;
         }
-        rb.m_colliders.Remove(c);
-        rb.m_soleCollider = rb.m_colliders.Count == 1 ? rb.m_colliders[0] : null;
-        c.m_shape = null;
-        c.m_body = null;
-        c.m_attachedRigidbody = null;
+        rb.InternalColliders.Remove(c);
+        rb.InternalSoleCollider = rb.InternalColliders.Count == 1 ? rb.InternalColliders[0] : null;
+        c.InternalShape = null;
+        c.InternalBody = null;
+        c.InternalAttachedRigidbody = null;
     }
 
     /// <summary>The collider's shape, scaled by its transform and placed relative to the body at the given pose.</summary>

@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// A line through points, drawn as a flat ribbon turned towards the camera, its width and colour
@@ -30,8 +32,6 @@ public sealed class LineRenderer : Renderer
         }
     }
 
-    public void SetVertexCount(int count) => positionCount = count;
-
     public void SetPosition(int index, Vector3 position)
     {
         CheckIndex(index);
@@ -42,19 +42,6 @@ public sealed class LineRenderer : Renderer
     {
         CheckIndex(index);
         return m_positions[index];
-    }
-
-    public void SetPositions(Vector3[] positions)
-    {
-        positionCount = positions.Length;
-        Array.Copy(positions, m_positions, positions.Length);
-    }
-
-    public int GetPositions(Vector3[] into)
-    {
-        int n = Math.Min(into.Length, m_positionCount);
-        Array.Copy(m_positions, into, n);
-        return n;
     }
 
     public void SetWidth(float start, float end)

@@ -1,7 +1,10 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.Mathematics;
+using Object = Vellumark.Engine.Core.Object;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// Triangles in an object's local space. A triangle's front is the side from which its corners
@@ -31,8 +34,6 @@ public sealed class Mesh : Object
 
     /// <summary>Three vertex indices per triangle.</summary>
     public int[] triangles { get => m_triangles; set { m_triangles = value ?? Array.Empty<int>(); Version++; } }
-
-    public int vertexCount => m_vertices.Length;
 
     /// <summary>The box around the vertices, as of the last <see cref="RecalculateBounds"/>; setting the vertices leaves it as it was.</summary>
     public Bounds bounds { get; set; }

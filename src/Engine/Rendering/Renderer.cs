@@ -1,4 +1,6 @@
-namespace Vellumark.Engine;
+using Vellumark.Engine.Core;
+
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// Base of everything drawn in the scene. Reading <see cref="material"/> gives this renderer its
@@ -8,7 +10,7 @@ public abstract class Renderer : Behaviour
 {
     [SerializeField] private Material? m_sharedMaterial;
     private bool m_ownsMaterial;
-    internal int m_registryIndex = -1;
+    internal int InternalRegistryIndex = -1;
 
     public Material? sharedMaterial
     {
@@ -38,21 +40,11 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    /// <summary>The one material of this renderer, as an array; renderers here draw with a single material.</summary>
-    public Material[] sharedMaterials
-    {
-        get => m_sharedMaterial is null ? System.Array.Empty<Material>() : new[] { m_sharedMaterial };
-        set => sharedMaterial = value.Length > 0 ? value[0] : null;
-    }
-
     public Material[] materials
     {
         get => new[] { material };
         set => material = value[0];
     }
-
-    /// <summary>Whether the renderer draws this frame: switched on, on an active object.</summary>
-    public bool isVisible => isActiveAndEnabled;
 
     /// <summary>The material used when a renderer has none.</summary>
     internal virtual Material DefaultMaterial() => new();

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>A line of laid-out text: a range of the string and its width.</summary>
 internal struct TextLine

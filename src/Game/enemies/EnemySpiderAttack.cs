@@ -31,7 +31,7 @@ public class EnemySpiderAttack : MonoBehaviour
         {
             if (!guy) break;
             yield return new WaitForSeconds(TIME);
-            if (!m_hit || !m_hit!.IsAttack()) break;
+            if (!Alive(m_hit) || !m_hit.IsAttack()) break;
         }
         m_run = null;
         SendMessage(guy ? "StateWait" : "StateStop", SendMessageOptions.RequireReceiver);

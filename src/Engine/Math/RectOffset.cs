@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Mathematics;
 
 /// <summary>Distances in from the four edges of a rectangle: nine-slice borders and text padding.</summary>
 [System.Serializable]
