@@ -180,7 +180,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void DrawText(string text, int start, int length, Vector2 position, float size, Engine.Font? font, Engine.Color color, in Matrix4x4 transform)
+    public void DrawText(ReadOnlyMemory<char> text, Vector2 position, float size, Engine.Font? font, Engine.Color color, in Matrix4x4 transform)
     {
         LoadedFont f = FontFor(font);
         bool inScene = m_inScene;
@@ -196,9 +196,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         RColor tint = ToRaylib(color);
         float scale = size / f.Font.BaseSize;
         float x = position.X;
-        for (int i = start; i < start + length; i++)
+        foreach (char c in text.Span)
         {
-            char c = text[i];
             if (c != ' ') Raylib.DrawTextCodepoint(f.Font, c, new Vector2(x, position.Y), size, tint);
             x += ((c < 256 ? f.Advances[c] : GlyphAdvance(f.Font, c)) + f.Spacing) * scale;
         }
@@ -357,7 +356,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         DrawOverlayText(m_frameTimeText, 16, 14);
     }
 
-    private void DrawOverlayText(string text, float x, float y) => DrawText(text, 0, text.Length, new Vector2(x, y), 16f, null, Engine.Color.white, Matrix4x4.Identity);
+    private void DrawOverlayText(string text, float x, float y) => DrawText(text.AsMemory(), new Vector2(x, y), 16f, null, Engine.Color.white, Matrix4x4.Identity);
 
     private static void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
     {

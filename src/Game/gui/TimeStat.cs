@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -37,12 +38,14 @@ public class TimeStat : GuiRoot
     public Rect txtPos;
 
     /// <summary>Told the finishing time when a finish sets a new best time for the level.</summary>
-    public event System.Action<float>? eventNewBestTime;
+    public event Action<float>? eventNewBestTime;
 
     private float time;
     private bool stopCount;
     private int m_shownHundredths = -1;
-    private string m_shownText = "";
+    // Rewritten in place when the shown hundredth changes: the clock draws without a new string each frame.
+    private readonly char[] m_shownText = new char[TIME_TEXT_MAX];
+    private int m_shownLength;
 
     public float CurrentTime => time;
 
@@ -75,8 +78,19 @@ public class TimeStat : GuiRoot
     /// <summary>A time as minutes:seconds:hundredths, each at least two digits ("01:05:30").</summary>
     public static string TimeText(float seconds)
     {
+        Span<char> text = stackalloc char[TIME_TEXT_MAX];
+        return new string(text[..WriteTimeText(seconds, text)]);
+    }
+
+    // Room for the longest time a float's hundredths can give: ten digits of minutes and the rest.
+    private const int TIME_TEXT_MAX = 16;
+
+    /// <summary>Writes the time text into <paramref name="into"/> and gives its length.</summary>
+    private static int WriteTimeText(float seconds, Span<char> into)
+    {
         int c = Hundredths(seconds);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", c / 6000, c % 6000 / 100, c % 100);
+        into.TryWrite(CultureInfo.InvariantCulture, $"{c / 6000:00}:{c % 6000 / 100:00}:{c % 100:00}", out int written);
+        return written;
     }
 
     /// <summary>The best-time key of a level.</summary>
@@ -127,15 +141,15 @@ public class TimeStat : GuiRoot
         GUI.EndGroup();
     }
 
-    // The text changes at most once a hundredth; between changes the same string is drawn again.
-    private string Text()
+    // The text changes at most once a hundredth; between changes the same characters are drawn again.
+    private ReadOnlyMemory<char> Text()
     {
         int c = Hundredths(time);
         if (c != m_shownHundredths)
         {
             m_shownHundredths = c;
-            m_shownText = TimeText(time);
+            m_shownLength = WriteTimeText(time, m_shownText);
         }
-        return m_shownText;
+        return m_shownText.AsMemory(0, m_shownLength);
     }
 }
