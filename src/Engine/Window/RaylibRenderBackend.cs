@@ -12,8 +12,8 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Vellumark.Engine;
 
 /// <summary>
-/// Draws frames into the open Raylib window with OpenGL. Meshes and textures are uploaded the first
-/// time they are drawn and again when their version changes. The left-handed scene reaches OpenGL
+/// Draws frames into the open Raylib window with OpenGL; meshes and textures reach the GPU through
+/// <see cref="GpuUploads"/>. The left-handed scene reaches OpenGL
 /// through the camera's projection, which mirrors z; front faces are clockwise, so the culled face flips.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
@@ -21,13 +21,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int FontLoadSize = 96;
     private const int RlTriangles = 0x0004, RlQuads = 0x0007, RlCullFront = 0, RlCullBack = 1;
 
-    // Uploads not drawn for this many frames are let go, so meshes and textures of a scene that is gone
-    // (a level left, or reloaded by its author) do not pile up on the GPU.
-    private const int UnusedUploadFrames = 600;
-
-    private readonly Dictionary<Mesh, (RMesh gpu, int version, int lastDrawn)> m_meshes = new();
-    private readonly Dictionary<Texture2D, (RTexture gpu, int version, int lastDrawn)> m_textures = new();
-    private int m_frame;
+    private readonly GpuUploads m_uploads = new();
     private readonly Dictionary<(string, bool), LoadedFont> m_fonts = new();
     private readonly Shader m_shader;
     private RMaterial m_material;
@@ -100,7 +94,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginFrame(Engine.Color skyTop, Engine.Color skyBottom)
     {
-        if (++m_frame % UnusedUploadFrames == 0) ReleaseUnusedUploads();
+        m_uploads.BeginFrame();
         Raylib.BeginDrawing();
         if (SmoothEdges && Raylib.IsShaderValid(m_smoothing))
         {
@@ -143,13 +137,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Engine.Material material)
     {
-        RMesh gpu = Upload(mesh);
+        RMesh gpu = m_uploads.Of(mesh);
         UseMode(material.renderMode);
         Raylib.SetShaderValue(m_shader, m_locLit, material.lit ? 1f : 0f, ShaderUniformDataType.Float);
         var uv = new Vector4(material.mainTextureScale.X, material.mainTextureScale.Y, material.mainTextureOffset.X, material.mainTextureOffset.Y);
         Raylib.SetShaderValue(m_shader, m_locUv, uv, ShaderUniformDataType.Vec4);
         m_material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.color);
-        m_material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.mainTexture is null ? m_white : Upload(material.mainTexture);
+        m_material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.mainTexture is null ? m_white : m_uploads.Of(material.mainTexture);
         // Raylib takes its matrices with the translation in the last column: the transpose of ours.
         Raylib.DrawMesh(gpu, m_material, Matrix4x4.Transpose(localToWorld));
     }
@@ -160,7 +154,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         UseMode(material.renderMode);
         Rlgl.DisableBackfaceCulling();
-        uint texture = material.mainTexture is null ? m_white.Id : Upload(material.mainTexture).Id;
+        uint texture = material.mainTexture is null ? m_white.Id : m_uploads.Of(material.mainTexture).Id;
         Vector2 scale = material.mainTextureScale, offset = material.mainTextureOffset;
         Engine.Color tint = material.color;
         // Starting a batch in a new mode resets its texture, so the texture is set after Begin.
@@ -235,7 +229,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Matrix4x4 m = transform;
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf((float*)&m);
-        Rlgl.SetTexture(Upload(texture).Id);
+        Rlgl.SetTexture(m_uploads.Of(texture).Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4f(tint.r, tint.g, tint.b, tint.a);
         Quad(rect.xMin, rect.yMin, rect.xMax, rect.yMax, uv.xMin, uv.yMax, uv.xMax, uv.yMin);
@@ -258,7 +252,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Matrix4x4 m = transform;
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf((float*)&m);
-        Rlgl.SetTexture(Upload(texture).Id);
+        Rlgl.SetTexture(m_uploads.Of(texture).Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4f(tint.r, tint.g, tint.b, tint.a);
         for (int row = 0; row < 3; row++)
@@ -377,96 +371,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetBlendMode(mode == MaterialRenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
     }
 
-    private void ReleaseUnusedUploads()
-    {
-        int oldest = m_frame - UnusedUploadFrames;
-        foreach (var (mesh, cached) in m_meshes)
-        {
-            if (cached.lastDrawn >= oldest) continue;
-            Raylib.UnloadMesh(cached.gpu);
-            m_meshes.Remove(mesh);
-        }
-        foreach (var (texture, cached) in m_textures)
-        {
-            if (cached.lastDrawn >= oldest) continue;
-            Raylib.UnloadTexture(cached.gpu);
-            m_textures.Remove(texture);
-        }
-    }
-
-    private RMesh Upload(Mesh mesh)
-    {
-        if (m_meshes.TryGetValue(mesh, out var cached) && cached.version == mesh.Version)
-        {
-            if (cached.lastDrawn != m_frame) m_meshes[mesh] = cached with { lastDrawn = m_frame };
-            return cached.gpu;
-        }
-        if (cached.gpu.VaoId != 0) Raylib.UnloadMesh(cached.gpu);
-        mesh.Validate();
-        Vector3[] positions = mesh.vertices, normals = mesh.normals;
-        Vector2[] uv = mesh.uv;
-        int[] triangles = mesh.triangles;
-        if (normals.Length == 0)
-        {
-            // Built meshes without normals get smooth ones, without changing the mesh itself.
-            var copy = new Mesh { vertices = positions, triangles = triangles };
-            copy.RecalculateNormals();
-            normals = copy.normals;
-        }
-        int n = positions.Length;
-        var gpu = new RMesh
-        {
-            VertexCount = n,
-            TriangleCount = triangles.Length / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(triangles.Length * sizeof(ushort))),
-        };
-        for (int i = 0; i < n; i++)
-        {
-            gpu.Vertices[i * 3] = positions[i].X; gpu.Vertices[i * 3 + 1] = positions[i].Y; gpu.Vertices[i * 3 + 2] = positions[i].Z;
-            gpu.Normals[i * 3] = normals[i].X; gpu.Normals[i * 3 + 1] = normals[i].Y; gpu.Normals[i * 3 + 2] = normals[i].Z;
-            Vector2 t = uv.Length == n ? uv[i] : Vector2.Zero;
-            gpu.TexCoords[i * 2] = t.X; gpu.TexCoords[i * 2 + 1] = t.Y;
-        }
-        for (int i = 0; i < triangles.Length; i++) gpu.Indices[i] = (ushort)triangles[i];
-        Raylib.UploadMesh(ref gpu, false);
-        m_meshes[mesh] = (gpu, mesh.Version, m_frame);
-        return gpu;
-    }
-
-    private RTexture Upload(Texture2D texture)
-    {
-        if (m_textures.TryGetValue(texture, out var cached) && cached.version == texture.Version)
-        {
-            if (cached.lastDrawn != m_frame) m_textures[texture] = cached with { lastDrawn = m_frame };
-            return cached.gpu;
-        }
-        if (cached.gpu.Id != 0) Raylib.UnloadTexture(cached.gpu);
-        ReadOnlySpan<byte> pixels = texture.RawPixels;
-        var image = new Image
-        {
-            Width = texture.width,
-            Height = texture.height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-            Data = Raylib.MemAlloc((uint)pixels.Length),
-        };
-        pixels.CopyTo(new Span<byte>(image.Data, pixels.Length));
-        RTexture gpu = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (texture.filterMode == FilterMode.Bilinear)
-        {
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
-        Raylib.SetTextureWrap(gpu, texture.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
-        m_textures[texture] = (gpu, texture.Version, m_frame);
-        return gpu;
-    }
-
     private LoadedFont FontFor(Engine.Font? font)
     {
         string family = font?.familyName ?? Engine.Font.DefaultFamily;
@@ -514,12 +418,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (m_disposed) return;
         m_disposed = true;
-        foreach (var (gpu, _, _) in m_meshes.Values) Raylib.UnloadMesh(gpu);
-        foreach (var (gpu, _, _) in m_textures.Values) Raylib.UnloadTexture(gpu);
+        m_uploads.Dispose();
         foreach (LoadedFont f in m_fonts.Values)
             if (f.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f.Font);
-        m_meshes.Clear();
-        m_textures.Clear();
         m_fonts.Clear();
         Raylib.UnloadShader(m_shader);
         Raylib.UnloadShader(m_smoothing);
