@@ -104,7 +104,7 @@ public static class CommandLine
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width >= Engine.WindowOptions.MinimumWidth && height >= Engine.WindowOptions.MinimumHeight
+            && width >= Engine.Window.WindowOptions.MinimumWidth && height >= Engine.Window.WindowOptions.MinimumHeight
             && width <= 16384 && height <= 16384;
     }
 }

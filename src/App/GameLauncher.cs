@@ -2,8 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Raylib_cs;
-using Vellumark.Engine;
-using Vellumark.Engine.Content;
 
 namespace Vellumark.App;
 

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Vellumark.Engine;
 
 namespace Vellumark.App;
 

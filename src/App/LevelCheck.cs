@@ -2,8 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using Vellumark.Engine;
-using Vellumark.Engine.Content;
 
 namespace Vellumark.App;
 
@@ -91,7 +89,7 @@ public static class LevelCheck
         using HeadlessHost host = content.CreateHeadlessHost(settings: new MemorySettingsStore());
         if (!host.LoadScene(level))
             throw new InvalidOperationException($"the level {level} does not load: {string.Join("; ", host.Log.Entries.Select(e => e.Message))}");
-        GuyHits? guy = Engine.Object.FindObjectOfType<GuyHits>();
+        GuyHits? guy = Engine.Core.Object.FindObjectOfType<GuyHits>();
         TimeStat? timer = GameObject.FindWithTag(Tags.time_stat)?.GetComponent<TimeStat>();
         GuyConfigGUI? config = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
         ObjPlusFinisher? bonus = GameObject.FindWithTag(Tags.finish_level)?.GetComponent<ObjPlusFinisher>();

@@ -1,4 +1,3 @@
-using Vellumark.Engine;
 using Xunit;
 
 namespace Vellumark.App.Tests;

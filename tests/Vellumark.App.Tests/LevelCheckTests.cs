@@ -1,7 +1,5 @@
 using System;
 using System.IO;
-using Vellumark.Engine;
-using Vellumark.Engine.Content;
 using Xunit;
 
 namespace Vellumark.App.Tests;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib = Raylib_cs.Raylib;
-using Vellumark.Engine;
 using Xunit;
 
 namespace Vellumark.Rendering.Tests;

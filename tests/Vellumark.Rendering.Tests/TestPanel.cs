@@ -1,5 +1,4 @@
 using System;
-using Vellumark.Engine;
 
 namespace Vellumark.Rendering.Tests;
 

@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 using System.Numerics;
-using Vellumark.Engine;
 using Xunit;
 
 namespace Vellumark.Rendering.Tests;

@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.IO;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Vellumark.Engine.Content;
 
 namespace Vellumark.Bench.App;
 

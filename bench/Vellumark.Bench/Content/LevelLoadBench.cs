@@ -3,8 +3,6 @@ using System.Globalization;
 using System.IO;
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using Vellumark.Engine;
-using Vellumark.Engine.Content;
 
 namespace Vellumark.Bench.Content;
 

@@ -1,7 +1,5 @@
 using System;
 using BenchmarkDotNet.Attributes;
-using Vellumark.Engine;
-using Vellumark.Engine.Content;
 
 namespace Vellumark.Bench.Content;
 

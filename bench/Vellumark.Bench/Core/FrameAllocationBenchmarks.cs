@@ -1,6 +1,5 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
-using Vellumark.Engine;
 
 namespace Vellumark.Bench.Core;
 

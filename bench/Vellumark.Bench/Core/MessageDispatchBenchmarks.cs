@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using Vellumark.Engine;
 
 namespace Vellumark.Bench.Core;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Vellumark.Bench.Content;
-using Vellumark.Engine;
 
 namespace Vellumark.Bench.Core;
 

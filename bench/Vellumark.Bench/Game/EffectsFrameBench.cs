@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Vellumark.Engine;
-using Vellumark.Engine.Content;
 
 namespace Vellumark.Bench.Game;
 

@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using BenchmarkDotNet.Attributes;
 using Vellumark.Bench.Content;
-using Vellumark.Engine;
 
 namespace Vellumark.Bench.Game;
 
@@ -58,11 +57,11 @@ public class ReplayFrameBench : ShippedContentBench
         var frames = new Game.ReplayFrames();
         for (int i = 0; i < m_replay.EndFrame; i++)
         {
-            int made = Engine.Object.ObjectsMade;
+            int made = Engine.Core.Object.ObjectsMade;
             m_sceneLoaded = false;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Host.Step();
-            frames.Add(GC.GetAllocatedBytesForCurrentThread() - before, Engine.Object.ObjectsMade != made, m_sceneLoaded);
+            frames.Add(GC.GetAllocatedBytesForCurrentThread() - before, Engine.Core.Object.ObjectsMade != made, m_sceneLoaded);
         }
         return frames;
     }

@@ -5,7 +5,6 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Vellumark.Engine;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Vellumark.Bench.Physics;
@@ -35,7 +34,7 @@ public class FallingBodiesBenchmark
 
     private HeadlessHost? m_host;
     private EngineSubsystem? m_physics;
-    private readonly List<Engine.Rigidbody> m_engineBodies = new();
+    private readonly List<Engine.Simulation.Rigidbody> m_engineBodies = new();
     private World? m_world;
     private readonly List<JBody> m_bareBodies = new();
 
@@ -70,7 +69,7 @@ public class FallingBodiesBenchmark
         {
             var box = new GameObject("box" + i);
             box.AddComponent<BoxCollider>().size = s_boxSize;
-            m_engineBodies.Add(box.AddComponent<Engine.Rigidbody>());
+            m_engineBodies.Add(box.AddComponent<Engine.Simulation.Rigidbody>());
             box.AddComponent<ContactCounter>();
         }
         if (phase == Phase.Resting)
@@ -126,7 +125,7 @@ public class FallingBodiesBenchmark
     {
         for (int i = 0; i < BodyCount; i++)
         {
-            Engine.Rigidbody rb = m_engineBodies[i];
+            Engine.Simulation.Rigidbody rb = m_engineBodies[i];
             rb.transform.SetPositionAndRotation(StartOf(i), TurnOf(i));
             rb.velocity = Vector3.Zero;
             rb.angularVelocity = Vector3.Zero;

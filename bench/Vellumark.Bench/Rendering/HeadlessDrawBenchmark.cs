@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Vellumark.Engine;
 
 namespace Vellumark.Bench.Rendering;
 

@@ -2,8 +2,7 @@ using System;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
-using Vellumark.Engine;
-using EColor = Vellumark.Engine.Color;
+using EColor = Vellumark.Engine.Mathematics.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Vellumark.Bench.Rendering;

@@ -1,8 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using Vellumark.Engine;
-using Vellumark.Engine.Content;
 using Vellumark.Game;
 
 namespace Vellumark.Bench.Soak;

@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 public sealed class AdFailedToLoadEventArgs : EventArgs
 {

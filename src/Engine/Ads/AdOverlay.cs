@@ -1,4 +1,6 @@
-namespace Vellumark.Engine;
+using Vellumark.Engine.Rendering;
+
+namespace Vellumark.Engine.Ads;
 
 /// <summary>A full-window ad: while it covers the game it alone reads the input and draws the frame.</summary>
 public abstract class AdOverlay

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 /// <summary>
 /// The running game's ad provider, and the full-window ad that covers the game while it shows. While

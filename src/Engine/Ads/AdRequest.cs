@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 /// <summary>What an ad load asks for; the game asks for nothing in particular.</summary>
 public sealed class AdRequest

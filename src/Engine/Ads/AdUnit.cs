@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 /// <summary>An ad object of a provider: made for a unit identifier, destroyed once, silent after that.</summary>
 public abstract class AdUnit

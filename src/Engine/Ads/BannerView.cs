@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 /// <summary>A strip ad at an edge of the window, shown and hidden on request.</summary>
 public abstract class BannerView : AdUnit

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 /// <summary>
 /// The desktop's ads: the game's own cards (another zone, a tip), shown full-window and closable after

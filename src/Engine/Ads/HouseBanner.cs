@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 /// <summary>The desktop has no banner ads: every load fails, on the next frame, and says why.</summary>
 internal sealed class HouseBanner : BannerView

@@ -1,8 +1,13 @@
 using System;
 using System.Globalization;
 using System.Numerics;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Gui;
+using Vellumark.Engine.Mathematics;
+using Vellumark.Engine.PlayerInput;
+using Vellumark.Engine.Rendering;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 /// <summary>
 /// The house card over the whole window: the card's title, its line and a tip, a countdown, then a

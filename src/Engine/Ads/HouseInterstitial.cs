@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 /// <summary>A house interstitial: loads in <see cref="HouseAdProvider.LoadSeconds"/>, shows one card once.</summary>
 internal sealed class HouseInterstitial : InterstitialAd

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 /// <summary>
 /// Where ads come from: the desktop's house ads, a scripted provider in tests, or none at all (then

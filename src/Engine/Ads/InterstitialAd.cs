@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 /// <summary>
 /// A full-window ad: load it, wait for <see cref="OnAdLoaded"/>, show it; it tells when it opens and

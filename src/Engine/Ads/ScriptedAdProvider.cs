@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 /// <summary>
 /// Ads for tests: loads finish at the next frame, or fail while <see cref="LoadsFail"/> is set; a

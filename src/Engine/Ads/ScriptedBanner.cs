@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 /// <summary>A banner of <see cref="ScriptedAdProvider"/>: it only remembers whether it is shown.</summary>
 public sealed class ScriptedBanner : BannerView

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Ads;
 
 /// <summary>An interstitial of <see cref="ScriptedAdProvider"/>.</summary>
 public sealed class ScriptedInterstitial : InterstitialAd

@@ -1,4 +1,6 @@
-namespace Vellumark.Engine;
+using Vellumark.Engine.Core;
+
+namespace Vellumark.Engine.Animations;
 
 /// <summary>Switches an object on while its curve is at 0.5 or more, off below.</summary>
 internal sealed class ActiveFlagBinding(GameObject target, CurveSampler sampler) : AnimationBinding

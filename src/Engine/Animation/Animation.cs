@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Log;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>
 /// Plays named clips on its object and children. One clip plays at a time: starting one stops

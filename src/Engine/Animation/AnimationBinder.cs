@@ -1,7 +1,10 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Log;
+using Object = Vellumark.Engine.Core.Object;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>
 /// Resolves a clip's curves against an object and its children. A curve that names a missing

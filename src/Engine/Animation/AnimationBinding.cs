@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>One animated target of a playing clip, resolved when the clip first plays.</summary>
 internal abstract class AnimationBinding

@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>
 /// One animated value of a clip: which object (a child path from the animated object, empty for

@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>
 /// Calls a named method on the animated object when the playhead reaches <see cref="time"/>, once

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>Which argument, if any, an animation event passes to the method it calls.</summary>
 public enum AnimationEventParameter

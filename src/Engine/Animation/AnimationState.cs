@@ -1,7 +1,8 @@
 using System;
 using System.Linq;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>
 /// A clip as one <see cref="Animation"/> plays it: its own speed, wrap mode and playhead. The

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
+using Vellumark.Engine.Host;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>Advances every switched-on animation player at stage 6 of the frame, by the frame's scaled time.</summary>
 public sealed class AnimationSystem : EngineSubsystem

@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>
 /// Evaluates one curve: keys sorted by time, slopes for smooth keys worked out once, and the last

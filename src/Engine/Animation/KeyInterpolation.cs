@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>How a curve travels from one key to the next.</summary>
 public enum KeyInterpolation

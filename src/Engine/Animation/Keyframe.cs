@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>One key of a curve: the value at a time of the clip, and how the curve goes on to the next key.</summary>
 [Serializable]

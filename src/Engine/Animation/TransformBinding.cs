@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>
 /// Drives the axes of one transform vector together, so a rotation keyed on two axes is built

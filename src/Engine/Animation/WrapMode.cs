@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Animations;
 
 /// <summary>What a clip does when its playhead reaches the end.</summary>
 public enum WrapMode

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 public enum AudioBackendEventKind
 {

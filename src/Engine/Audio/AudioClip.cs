@@ -1,6 +1,7 @@
 using System;
+using Object = Vellumark.Engine.Core.Object;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>A sound in memory: interleaved 16-bit PCM frames, made by the synthesizer at load time.</summary>
 public sealed class AudioClip : Object

@@ -1,4 +1,7 @@
-namespace Vellumark.Engine;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Log;
+
+namespace Vellumark.Engine.Audio;
 
 /// <summary>
 /// Plays clips from an object: one main clip (<see cref="Play"/>) and any number of one-shots

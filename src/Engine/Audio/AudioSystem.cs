@@ -1,7 +1,10 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Host;
+using Vellumark.Engine.Log;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>
 /// Keeps time for every playing voice in real (unscaled) seconds, so sound goes on while the

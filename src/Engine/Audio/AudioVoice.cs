@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>A clip playing on a source: the main clip or a one-shot. The audio system keeps its time.</summary>
 internal sealed class AudioVoice

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>The game's music, written as note patterns and rendered at load time.</summary>
 internal static class BuiltInMusic

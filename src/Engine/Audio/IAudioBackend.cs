@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>
 /// Where the game's sound goes. The engine keeps time for every voice (a clip playing on a

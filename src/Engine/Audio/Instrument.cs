@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>How a music part sounds: a wave, an envelope (attack, decay, sustain, release), a soft low-pass and a level.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>A one-pole low-pass filter: softens a sound above its corner frequency.</summary>
 internal struct LowPass

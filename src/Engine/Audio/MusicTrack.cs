@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>
 /// A looping piece of music as note patterns: every part is repeated to the length of the

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>A pattern read into notes: each with its start step, its length in steps and its frequencies.</summary>
 internal sealed class NotePattern

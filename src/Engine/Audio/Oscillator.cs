@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>One synthesizer oscillator: a phase that runs at the note's frequency and the wave read from it.</summary>
 internal struct Oscillator

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Raylib_cs;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>
 /// Sound through Raylib's audio device. One-shots are aliases of a sound made once per clip from

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>Keeps, in order, everything the engine told the audio output, for tests to read; plays nothing.</summary>
 public sealed class RecordingAudioBackend : SilentAudioBackend

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>Plays nothing: for hosts without sound and for a machine without an audio device.</summary>
 public class SilentAudioBackend : IAudioBackend

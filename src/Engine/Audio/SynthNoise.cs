@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>The synthesizer's own seeded noise, so sounds are the same every run and the game's random stream is left alone.</summary>
 internal struct SynthNoise

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Audio;
 
 /// <summary>The raw sound of a synthesizer voice before its filter and envelope.</summary>
 public enum Waveform

@@ -2,6 +2,8 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Reflection;
+using Vellumark.Engine.Core;
+using Object = Vellumark.Engine.Core.Object;
 
 namespace Vellumark.Engine.Content;
 

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.IO;
+using Vellumark.Engine.Scenes;
 
 namespace Vellumark.Engine.Content;
 

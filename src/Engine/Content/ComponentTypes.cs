@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Reflection;
+using Vellumark.Engine.Core;
 
 namespace Vellumark.Engine.Content;
 

@@ -2,6 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Reflection;
+using Vellumark.Engine.Ads;
+using Vellumark.Engine.Host;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.Scenes;
+using Vellumark.Engine.Settings;
 
 namespace Vellumark.Engine.Content;
 

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Vellumark.Engine.Animations;
 
 namespace Vellumark.Engine.Content;
 

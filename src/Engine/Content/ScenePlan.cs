@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Reflection;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Scenes;
 
 namespace Vellumark.Engine.Content;
 

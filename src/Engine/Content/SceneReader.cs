@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Simulation;
 
 namespace Vellumark.Engine.Content;
 

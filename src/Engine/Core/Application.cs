@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>The running game as a whole.</summary>
 public static class Application

@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Concurrent;
 using System.Reflection;
+using Vellumark.Engine.Simulation;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 internal enum BehaviourHook
 {

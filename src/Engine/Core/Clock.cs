@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>Where the current date and real elapsed time come from; the headless host fixes both so runs repeat.</summary>
 public interface IClock

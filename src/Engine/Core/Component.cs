@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>Base of everything attached to a <see cref="GameObject"/>.</summary>
 public abstract class Component : Object

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Concurrent;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>Creates components by type, through their parameterless constructors.</summary>
 internal static class ComponentFactory

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.Scenes;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>A named object of the scene: a transform, a tag, a layer, an active flag and components.</summary>
 public sealed class GameObject : Object

@@ -1,6 +1,8 @@
 using System.Collections;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.Simulation;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>
 /// Base of the game's scripts. The engine calls the overridden hooks only: a type that does not

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>
 /// The game's shared random generator (xorshift128). Float ranges include both ends;

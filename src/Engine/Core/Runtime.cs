@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Log;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>
 /// The live objects and the scheduling lists of the running game. There is one game at a time:

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>The size of the game's window (or of the headless host's virtual screen) in pixels.</summary>
 public static class Screen

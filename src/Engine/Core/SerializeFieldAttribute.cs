@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>Marks a non-public field as part of the component's authored data: copied by Instantiate and settable from scene files.</summary>
 [AttributeUsage(AttributeTargets.Field)]

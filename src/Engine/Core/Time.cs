@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>
 /// Game time. <see cref="time"/> is scaled seconds since the game started; inside physics-step

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Core;
 
 /// <summary>Base of the values a resumable sequence can yield to wait for something.</summary>
 public abstract class YieldInstruction

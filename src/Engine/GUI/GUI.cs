@@ -1,7 +1,10 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Mathematics;
+using Vellumark.Engine.Rendering;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Gui;
 
 /// <summary>
 /// The immediate-mode GUI, used from OnGUI. Positions are GUI units mapped to screen pixels (origin

@@ -1,7 +1,10 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Mathematics;
+using Vellumark.Engine.Rendering;
+using Object = Vellumark.Engine.Core.Object;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Gui;
 
 /// <summary>A set of styles: the ones the built-in controls use and any the game adds by name.</summary>
 public sealed class GUISkin : Object

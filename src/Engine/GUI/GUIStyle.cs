@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vellumark.Engine.Rendering;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Gui;
 
 /// <summary>The look of a GUI control: backgrounds and text colours per state, font, size, alignment, wrapping, padding.</summary>
 [System.Serializable]

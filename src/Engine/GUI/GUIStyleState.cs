@@ -1,4 +1,7 @@
-namespace Vellumark.Engine;
+using Vellumark.Engine.Mathematics;
+using Vellumark.Engine.Rendering;
+
+namespace Vellumark.Engine.Gui;
 
 /// <summary>How a control looks in one state (normal, under the pointer, pressed).</summary>
 [System.Serializable]

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Gui;
 
 /// <summary>Helpers on the GUI matrix and coordinates.</summary>
 public static class GUIUtility

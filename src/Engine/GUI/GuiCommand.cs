@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Mathematics;
+using Vellumark.Engine.Rendering;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Gui;
 
 internal enum GuiCommandKind
 {

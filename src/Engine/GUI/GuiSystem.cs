@@ -1,8 +1,14 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Host;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.Mathematics;
+using Vellumark.Engine.PlayerInput;
+using Vellumark.Engine.Rendering;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Gui;
 
 /// <summary>
 /// Runs the immediate-mode GUI after the scene at frame stage 8 and ends the frame. The OnGUI of every

@@ -1,4 +1,6 @@
-namespace Vellumark.Engine;
+using Vellumark.Engine.Mathematics;
+
+namespace Vellumark.Engine.Gui;
 
 /// <summary>Distances in from the four edges of a rectangle: nine-slice borders and text padding.</summary>
 [System.Serializable]

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Gui;
 
 /// <summary>How a texture fills a rectangle whose shape differs from its own.</summary>
 public enum ScaleMode

@@ -1,8 +1,20 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Vellumark.Engine.Ads;
+using Vellumark.Engine.Animations;
+using Vellumark.Engine.Audio;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Gui;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.PlayerInput;
+using Vellumark.Engine.Rendering;
+using Vellumark.Engine.Scenes;
+using Vellumark.Engine.Settings;
+using Vellumark.Engine.Simulation;
+using Random = Vellumark.Engine.Core.Random;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Host;
 
 /// <summary>
 /// Owns the frame loop; the window and the headless host both drive this same code. One host

@@ -1,8 +1,16 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Vellumark.Engine.Ads;
+using Vellumark.Engine.Audio;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.PlayerInput;
+using Vellumark.Engine.Rendering;
+using Vellumark.Engine.Scenes;
+using Vellumark.Engine.Settings;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Host;
 
 /// <summary>
 /// The game without a window, at a fixed frame time, with scripted input, a fixed clock, an

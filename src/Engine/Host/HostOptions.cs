@@ -1,6 +1,14 @@
 using System.Collections.Generic;
+using Vellumark.Engine.Ads;
+using Vellumark.Engine.Audio;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.PlayerInput;
+using Vellumark.Engine.Rendering;
+using Vellumark.Engine.Scenes;
+using Vellumark.Engine.Settings;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Host;
 
 /// <summary>Everything a host is built from: the backends, the scenes, the seed.</summary>
 public sealed class HostOptions

@@ -1,8 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.PlayerInput;
+using Vellumark.Engine.Rendering;
+using Vellumark.Engine.Scenes;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Host;
 
 /// <summary>
 /// Plays a scene like a careless player for a while: taps, drags, holds, keys and scrolls at human rates, from

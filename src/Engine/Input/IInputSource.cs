@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.PlayerInput;
 
 /// <summary>A device or a script that fills in each frame's input.</summary>
 public interface IInputSource

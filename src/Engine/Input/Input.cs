@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.PlayerInput;
 
 /// <summary>
 /// The input of the current frame, sampled once at its start. The primary pointer is the left

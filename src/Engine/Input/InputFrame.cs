@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.PlayerInput;
 
 /// <summary>
 /// What the input devices reported for one frame: held state and the edges of this frame.

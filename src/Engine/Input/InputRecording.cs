@@ -5,7 +5,7 @@ using System.IO;
 using System.Numerics;
 using System.Text;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.PlayerInput;
 
 /// <summary>
 /// Input events with their frame numbers, as a text file of one event per line:

@@ -1,4 +1,5 @@
-namespace Vellumark.Engine;
+
+namespace Vellumark.Engine.PlayerInput;
 
 /// <summary>Keys the game and its tools read.</summary>
 public enum KeyCode

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.PlayerInput;
 
 /// <summary>Passes another source's input through and writes down every change as an event, for replays.</summary>
 public sealed class RecordingInputSource : IInputSource

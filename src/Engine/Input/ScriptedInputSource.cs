@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.PlayerInput;
 
 /// <summary>Input from a list of events with frame numbers: tests script it, replays fill it from a file.</summary>
 public sealed class ScriptedInputSource : IInputSource

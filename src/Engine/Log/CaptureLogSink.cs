@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Log;
 
 /// <summary>Keeps every log line in memory, for tests to read.</summary>
 public sealed class CaptureLogSink : ILogSink

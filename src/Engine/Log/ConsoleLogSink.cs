@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Log;
 
 /// <summary>Writes log lines to standard error, so standard output stays free for command results.</summary>
 public sealed class ConsoleLogSink : ILogSink

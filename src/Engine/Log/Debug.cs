@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Object = Vellumark.Engine.Core.Object;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Log;
 
 /// <summary>The game's log: every line goes to each attached sink.</summary>
 public static class Debug

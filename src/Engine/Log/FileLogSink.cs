@@ -1,7 +1,8 @@
 using System;
 using System.IO;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Log;
 
 /// <summary>Appends timestamped log lines to a file; a file that cannot be opened leaves the sink silent.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable

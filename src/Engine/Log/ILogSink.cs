@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Log;
 
 /// <summary>Somewhere log lines go: the console, a file, or a test's capture.</summary>
 public interface ILogSink

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Mathematics;
 
 /// <summary>An axis-aligned box: its centre and its size along each axis.</summary>
 public struct Bounds : System.IEquatable<Bounds>

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Mathematics;
 
 /// <summary>A linear RGBA colour with components in [0, 1].</summary>
 public struct Color : System.IEquatable<Color>

@@ -1,6 +1,7 @@
 using System;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Mathematics;
 
 /// <summary>Single-precision math helpers in the game's conventions (degrees for angles, Sign(0) = 1).</summary>
 public static class Mathf

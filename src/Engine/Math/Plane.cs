@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Mathematics;
 
 /// <summary>A plane given by its unit normal and its signed distance from the origin.</summary>
 public struct Plane

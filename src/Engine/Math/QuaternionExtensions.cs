@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Mathematics;
 
 /// <summary>
 /// Rotation helpers. Euler angles are degrees applied z, then x, then y;

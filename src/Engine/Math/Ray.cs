@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Mathematics;
 
 /// <summary>A half-line; the direction is always normalised.</summary>
 public struct Ray

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Mathematics;
 
 /// <summary>Named directions and the normalising rule of <see cref="VectorExtensions"/>, for 2D vectors.</summary>
 public static class Vector2Extensions

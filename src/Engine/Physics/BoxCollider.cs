@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>A box collider: <see cref="size"/> is the full extent along each local axis before scaling.</summary>
 public sealed class BoxCollider : Collider

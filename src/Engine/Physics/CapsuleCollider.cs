@@ -1,8 +1,9 @@
 using System;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>
 /// A capsule collider: <see cref="height"/> is the full length including the rounded ends, along the local

@@ -3,8 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using JBody = Jitter2.Dynamics.RigidBody;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>
 /// Base of the collision shapes. A collider belongs to the nearest rigid body on its object or above it;

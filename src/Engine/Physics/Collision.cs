@@ -1,7 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>
 /// What a collision callback learns about the contact: the other collider and how the two met. The engine

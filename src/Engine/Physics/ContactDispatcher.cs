@@ -1,7 +1,9 @@
 using System;
-using Hooks = Vellumark.Engine.ContactListeners.Hooks;
+using Hooks = Vellumark.Engine.Simulation.ContactListeners.Hooks;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Log;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>
 /// Calls the trigger and collision hooks of both objects of each pair, and of the objects carrying their rigid

@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>
 /// The scripts of one object that override a trigger or collision hook, with the hooks each overrides.

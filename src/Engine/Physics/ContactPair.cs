@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 using Jitter2.Dynamics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>
 /// Two colliders in one fixed order, keyed by the Jitter2 ids of their shapes, so the same two always make

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>One point where two colliders touch, seen from <see cref="thisCollider"/>.</summary>
 public readonly struct ContactPoint

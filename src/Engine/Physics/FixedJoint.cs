@@ -1,7 +1,8 @@
 using Jitter2.Dynamics.Constraints;
 using JBody = Jitter2.Dynamics.RigidBody;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>
 /// Welds the rigid body of its object to <see cref="connectedBody"/> (or to the world when that is empty),

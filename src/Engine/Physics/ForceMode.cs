@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>How AddForce and AddTorque read their amount.</summary>
 public enum ForceMode

@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>Global physics settings and scene queries: ray casts and sphere overlaps.</summary>
 public static class Physics

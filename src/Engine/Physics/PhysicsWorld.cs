@@ -7,8 +7,12 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Host;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>
 /// The physics of the running game on one Jitter2 world: keeps bodies and shapes in line with the rigid

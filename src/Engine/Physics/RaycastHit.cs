@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>Where a ray met a collider.</summary>
 public struct RaycastHit

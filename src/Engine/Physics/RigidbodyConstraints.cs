@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>Axes along which a rigid body may not move or about which it may not turn; 56 keeps a body in the plane z = 0.</summary>
 [Flags]

@@ -1,8 +1,9 @@
 using System;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Simulation;
 
 /// <summary>A sphere collider; a non-uniform scale uses its largest axis.</summary>
 public sealed class SphereCollider : Collider

@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// A perspective view of the left-handed world from the object's pose: it looks along its forward

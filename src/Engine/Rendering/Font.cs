@@ -1,4 +1,6 @@
-namespace Vellumark.Engine;
+using Vellumark.Engine.Core;
+
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// A typeface by family name ("sans-serif", "serif", "monospace" or an installed family). The

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>Text measurement in the units of the font size; the layout of labels and 3D text uses it.</summary>
 public interface IFontMetrics

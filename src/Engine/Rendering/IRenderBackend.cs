@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Gui;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// Where a frame is drawn: the window's OpenGL through Raylib, or a recorder for tests and

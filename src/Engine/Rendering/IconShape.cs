@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>Shapes the procedural icon textures can draw.</summary>
 public enum IconShape

@@ -1,4 +1,7 @@
-namespace Vellumark.Engine;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Mathematics;
+
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>A sun: light of one colour arriving along the object's forward direction.</summary>
 public sealed class Light : Behaviour

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>Kinds of light; the renderer uses one directional light.</summary>
 public enum LightType

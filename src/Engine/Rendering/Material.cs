@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: a colour times the main texture (scaled and offset), lit by the scene's

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>How a material's colour meets what is already drawn.</summary>
 public enum MaterialRenderMode

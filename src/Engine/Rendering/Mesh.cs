@@ -1,7 +1,10 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.Mathematics;
+using Object = Vellumark.Engine.Core.Object;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// Triangles in an object's local space. A triangle's front is the side from which its corners

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>Collects vertices and triangles; each triangle is turned so its front faces the way its normals point.</summary>
 internal sealed class MeshBuilder

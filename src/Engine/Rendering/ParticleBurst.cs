@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Mathematics;
+using Random = Vellumark.Engine.Core.Random;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// A burst of sparks for effects: <see cref="count"/> particles leave the object's position at once,

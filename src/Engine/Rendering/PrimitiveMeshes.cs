@@ -1,7 +1,8 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// The built-in meshes, made once and shared: a unit cube, a sphere of diameter 1, a capsule and

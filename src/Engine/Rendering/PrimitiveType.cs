@@ -1,4 +1,5 @@
-namespace Vellumark.Engine;
+
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>The built-in meshes.</summary>
 public enum PrimitiveType

@@ -1,7 +1,8 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// Textures made by code at load time, so nothing is read from disk or downloaded: flat colours,

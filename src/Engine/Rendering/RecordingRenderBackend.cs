@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Vellumark.Engine.Gui;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// A backend without a screen: it keeps a list of what the last frame drew, in drawing order, for

@@ -1,7 +1,8 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>What renderers need while drawing one frame: the backend, the camera, and reused scratch memory.</summary>
 internal sealed class RenderFrame

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>The switched-on cameras, lights and renderers of the running game.</summary>
 internal static class RenderRegistry

@@ -1,4 +1,6 @@
-namespace Vellumark.Engine;
+using Vellumark.Engine.Mathematics;
+
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>Scene-wide lighting: the ambient light added to every lit surface.</summary>
 public static class RenderSettings

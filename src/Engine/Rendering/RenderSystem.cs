@@ -1,7 +1,10 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Host;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// Draws the scene from the main camera at frame stage 8: the sky, every opaque renderer, then the

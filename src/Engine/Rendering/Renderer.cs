@@ -1,4 +1,6 @@
-namespace Vellumark.Engine;
+using Vellumark.Engine.Core;
+
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// Base of everything drawn in the scene. Reading <see cref="material"/> gives this renderer its

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>A corner of a triangle built each frame (line ribbons, particles), in world space.</summary>
 public struct SceneVertex

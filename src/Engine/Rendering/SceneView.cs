@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>What the backend needs to draw the scene from the main camera, with the scene's light.</summary>
 public readonly struct SceneView

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>Where text sits: in its rectangle for the GUI, around its object's origin for 3D text.</summary>
 public enum TextAnchor

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>A line of laid-out text: a range of its characters and its width.</summary>
 internal struct TextLine

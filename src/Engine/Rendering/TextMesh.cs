@@ -1,7 +1,8 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// Text standing in the scene, in the plane of its object, readable from the camera when the object

@@ -1,6 +1,8 @@
 using System;
+using Vellumark.Engine.Mathematics;
+using Object = Vellumark.Engine.Core.Object;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Rendering;
 
 /// <summary>
 /// An RGBA picture in memory. Pixel (0, 0) is the bottom-left corner and matches texture

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Scenes;
 
 /// <summary>The scenes the game can load, in build-index order. A scene name is only ever looked up here.</summary>
 public sealed class BuildList

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Scenes;
 
 /// <summary>Scenes written as code: each name maps to a method that creates the scene's objects.</summary>
 public sealed class CodeSceneSource : ISceneSource

@@ -1,6 +1,6 @@
 using System;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Scenes;
 
 /// <summary>Builds scenes by name: from code in tests, from content files in the game.</summary>
 public interface ISceneSource

@@ -1,7 +1,11 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.Simulation;
+using Random = Vellumark.Engine.Core.Random;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Scenes;
 
 /// <summary>
 /// Loads scenes by name or build index. A load asked for during a frame completes at the start of

@@ -1,7 +1,7 @@
 using System;
 using System.IO;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Settings;
 
 /// <summary>The user's data folder: settings, log and screenshots.</summary>
 public static class DataFolder

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Settings;
 
 /// <summary>The persistent key-value store behind <see cref="PlayerPrefs"/>.</summary>
 public interface ISettingsStore

@@ -2,8 +2,9 @@ using System;
 using System.IO;
 using System.Text;
 using System.Text.Json;
+using Vellumark.Engine.Core;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Settings;
 
 /// <summary>
 /// The settings kept in one JSON file. Every write goes to a temporary file that is flushed and

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Settings;
 
 /// <summary>A store that lives in memory only: tests start from it and read it back.</summary>
 public class MemorySettingsStore : ISettingsStore

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Settings;
 
 /// <summary>
 /// The game's persistent settings. Values are typed: reading a key stored as another type gives

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Window;
 
 /// <summary>
 /// A fast approximate anti-aliasing pass over the drawn scene: it finds edges by their change in

@@ -1,8 +1,10 @@
 using System;
 using System.IO;
 using Raylib_cs;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Host;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Window;
 
 /// <summary>
 /// The game's desktop window. It runs a host one frame per drawn frame with the real frame time, so

@@ -4,8 +4,11 @@ using System.Numerics;
 using Raylib_cs;
 using RMesh = Raylib_cs.Mesh;
 using RTexture = Raylib_cs.Texture2D;
+using Vellumark.Engine.Rendering;
+using Mesh = Vellumark.Engine.Rendering.Mesh;
+using Texture2D = Vellumark.Engine.Rendering.Texture2D;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Window;
 
 /// <summary>
 /// The GPU copies of meshes and textures: each is uploaded the first time it is drawn and again when

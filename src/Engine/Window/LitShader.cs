@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Window;
 
 /// <summary>
 /// The one shader every mesh is drawn with: texture times colour, lit by a directional light with a

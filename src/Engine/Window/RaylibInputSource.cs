@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Vellumark.Engine.PlayerInput;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Window;
 
 /// <summary>
 /// The window's mouse and keyboard: the left button (touches arrive as it) is the primary pointer,

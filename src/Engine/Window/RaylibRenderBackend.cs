@@ -8,8 +8,17 @@ using RFont = Raylib_cs.Font;
 using RMaterial = Raylib_cs.Material;
 using RMesh = Raylib_cs.Mesh;
 using RTexture = Raylib_cs.Texture2D;
+using Vellumark.Engine.Gui;
+using Vellumark.Engine.Log;
+using Vellumark.Engine.Mathematics;
+using Vellumark.Engine.Rendering;
+using Color = Vellumark.Engine.Mathematics.Color;
+using Font = Vellumark.Engine.Rendering.Font;
+using Material = Vellumark.Engine.Rendering.Material;
+using Mesh = Vellumark.Engine.Rendering.Mesh;
+using Texture2D = Vellumark.Engine.Rendering.Texture2D;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Window;
 
 /// <summary>
 /// Draws frames into the open Raylib window with OpenGL; meshes and textures reach the GPU through
@@ -83,16 +92,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Fires with the path of every screenshot written, or with the error when it could not be.</summary>
     public event Action<string, bool>? ScreenshotSaved;
 
-    public float Advance(Engine.Font? font, char c, float size)
+    public float Advance(Font? font, char c, float size)
     {
         LoadedFont f = FontFor(font);
         float advance = c < 256 ? f.Advances[c] : GlyphAdvance(f.Font, c);
         return (advance + f.Spacing) * size / f.Font.BaseSize;
     }
 
-    public float LineHeight(Engine.Font? font, float size) => size * 1.2f;
+    public float LineHeight(Font? font, float size) => size * 1.2f;
 
-    public void BeginFrame(Engine.Color skyTop, Engine.Color skyBottom)
+    public void BeginFrame(Color skyTop, Color skyBottom)
     {
         m_uploads.BeginFrame();
         Raylib.BeginDrawing();
@@ -135,7 +144,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         m_mode = MaterialRenderMode.Opaque;
     }
 
-    public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Engine.Material material)
+    public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material)
     {
         RMesh gpu = m_uploads.Of(mesh);
         UseMode(material.renderMode);
@@ -148,7 +157,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.DrawMesh(gpu, m_material, Matrix4x4.Transpose(localToWorld));
     }
 
-    public void DrawTriangles(ReadOnlySpan<SceneVertex> vertices, Engine.Material material)
+    public void DrawTriangles(ReadOnlySpan<SceneVertex> vertices, Material material)
     {
         if (vertices.Length == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -156,14 +165,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         uint texture = material.mainTexture is null ? m_white.Id : m_uploads.Of(material.mainTexture).Id;
         Vector2 scale = material.mainTextureScale, offset = material.mainTextureOffset;
-        Engine.Color tint = material.color;
+        Color tint = material.color;
         // Starting a batch in a new mode resets its texture, so the texture is set after Begin.
         Rlgl.Begin(RlTriangles);
         Rlgl.SetTexture(texture);
         for (int i = 0; i < vertices.Length; i++)
         {
             ref readonly SceneVertex v = ref vertices[i];
-            Engine.Color c = v.color * tint;
+            Color c = v.color * tint;
             Rlgl.Color4f(c.r, c.g, c.b, c.a);
             Rlgl.TexCoord2f(v.uv.X * scale.X + offset.X, v.uv.Y * scale.Y + offset.Y);
             Rlgl.Vertex3f(v.position.X, v.position.Y, v.position.Z);
@@ -174,7 +183,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void DrawText(ReadOnlyMemory<char> text, Vector2 position, float size, Engine.Font? font, Engine.Color color, in Matrix4x4 transform)
+    public void DrawText(ReadOnlyMemory<char> text, Vector2 position, float size, Font? font, Color color, in Matrix4x4 transform)
     {
         LoadedFont f = FontFor(font);
         bool inScene = m_inScene;
@@ -224,7 +233,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    public void DrawImage(in Matrix4x4 transform, Rect rect, Texture2D texture, Rect uv, Engine.Color tint)
+    public void DrawImage(in Matrix4x4 transform, Rect rect, Texture2D texture, Rect uv, Color tint)
     {
         Matrix4x4 m = transform;
         Rlgl.PushMatrix();
@@ -238,7 +247,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.PopMatrix();
     }
 
-    public void DrawNineSlice(in Matrix4x4 transform, Rect rect, Texture2D texture, RectOffset border, Engine.Color tint)
+    public void DrawNineSlice(in Matrix4x4 transform, Rect rect, Texture2D texture, RectOffset border, Color tint)
     {
         // Borders shrink together when the rectangle is smaller than they are.
         float fitX = MathF.Min(1f, rect.width / MathF.Max(1f, border.horizontal));
@@ -350,7 +359,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         DrawOverlayText(m_frameTimeText, 16, 14);
     }
 
-    private void DrawOverlayText(string text, float x, float y) => DrawText(text.AsMemory(), new Vector2(x, y), 16f, null, Engine.Color.white, Matrix4x4.Identity);
+    private void DrawOverlayText(string text, float x, float y) => DrawText(text.AsMemory(), new Vector2(x, y), 16f, null, Color.white, Matrix4x4.Identity);
 
     private static void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
     {
@@ -371,9 +380,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetBlendMode(mode == MaterialRenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
     }
 
-    private LoadedFont FontFor(Engine.Font? font)
+    private LoadedFont FontFor(Font? font)
     {
-        string family = font?.familyName ?? Engine.Font.DefaultFamily;
+        string family = font?.familyName ?? Font.DefaultFamily;
         bool bold = font?.bold ?? false;
         if (m_fonts.TryGetValue((family, bold), out LoadedFont? loaded)) return loaded;
         loaded = new LoadedFont();
@@ -410,7 +419,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
     }
 
-    private static RColor ToRaylib(Engine.Color c)
+    private static RColor ToRaylib(Color c)
         => new((byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
             (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
 

@@ -1,6 +1,7 @@
 using System;
+using Vellumark.Engine.Mathematics;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Window;
 
 /// <summary>The pixels of a drawn frame, rows from the top down, four bytes (r, g, b, a) per pixel.</summary>
 public sealed class ScreenCapture

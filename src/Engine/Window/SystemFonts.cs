@@ -2,7 +2,7 @@ using System;
 using System.Diagnostics;
 using System.IO;
 
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Window;
 
 /// <summary>Finds a TrueType font file for a family name through fontconfig's fc-match.</summary>
 internal static class SystemFonts

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine;
+namespace Vellumark.Engine.Window;
 
 /// <summary>How the game's window opens.</summary>
 public sealed record WindowOptions

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using Vellumark.Game.State;
-using Plane = Vellumark.Engine.Plane;
+using Plane = Vellumark.Engine.Mathematics.Plane;
 
 /// <summary>
 /// Turns the primary pointer into the game's gestures: a tap throws a beam toward the touched

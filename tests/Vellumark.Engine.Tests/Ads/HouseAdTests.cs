@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Vellumark.Engine;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Ads;

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Vellumark.Engine;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Animation;
@@ -15,7 +14,7 @@ public class AnimationPlaybackTests
         private void Ping() => calls.Add($"Ping@{Time.frameCount}");
         private void Mark(string what) => calls.Add(what);
         private void Count(int n) => calls.Add($"Count {n}");
-        private void Stopper() => GetComponent<Engine.Animation>()!.Stop();
+        private void Stopper() => GetComponent<Engine.Animations.Animation>()!.Stop();
     }
 
     private sealed class Counter : MonoBehaviour
@@ -28,11 +27,11 @@ public class AnimationPlaybackTests
     private static AnimationClip Slide(string name, WrapMode wrap = WrapMode.Once) => new AnimationClip(name, 1f, wrap)
         .SetCurve("", "Transform", "localPosition.x", new Keyframe(0f, 0f), new Keyframe(1f, 10f));
 
-    private static (GameObject go, Engine.Animation anim, EventLog log) Player(params AnimationClip[] clips)
+    private static (GameObject go, Engine.Animations.Animation anim, EventLog log) Player(params AnimationClip[] clips)
     {
         var go = new GameObject("player");
         var log = go.AddComponent<EventLog>();
-        var anim = go.AddComponent<Engine.Animation>();
+        var anim = go.AddComponent<Engine.Animations.Animation>();
         foreach (AnimationClip c in clips) anim.AddClip(c);
         return (go, anim, log);
     }
@@ -62,23 +61,23 @@ public class AnimationPlaybackTests
         using var host = new HeadlessHost();
         host.DefineScene("s", () =>
         {
-            var auto = new GameObject("auto").AddComponent<Engine.Animation>();
+            var auto = new GameObject("auto").AddComponent<Engine.Animations.Animation>();
             auto.clip = Slide("idle", WrapMode.Loop);
-            var manual = new GameObject("manual").AddComponent<Engine.Animation>();
+            var manual = new GameObject("manual").AddComponent<Engine.Animations.Animation>();
             manual.clip = Slide("idle", WrapMode.Loop);
             manual.playAutomatically = false;
         });
         host.LoadScene("s");
         var auto = GameObject.Find("auto")!;
         var manual = GameObject.Find("manual")!;
-        Assert.True(auto.GetComponent<Engine.Animation>()!.IsPlaying("idle"));
-        Assert.False(manual.GetComponent<Engine.Animation>()!.isPlaying);
+        Assert.True(auto.GetComponent<Engine.Animations.Animation>()!.IsPlaying("idle"));
+        Assert.False(manual.GetComponent<Engine.Animations.Animation>()!.isPlaying);
 
         host.Step(15);
         Assert.Equal(2.5f, X(auto), 3);
         Assert.Equal(0f, X(manual));
 
-        Assert.True(manual.GetComponent<Engine.Animation>()!.Play());
+        Assert.True(manual.GetComponent<Engine.Animations.Animation>()!.Play());
         host.Step(15);
         Assert.Equal(2.5f, X(manual), 3);
 
@@ -95,7 +94,7 @@ public class AnimationPlaybackTests
         using var host = new HeadlessHost();
         var go = new GameObject("panel");
         go.SetActive(false);
-        var anim = go.AddComponent<Engine.Animation>();
+        var anim = go.AddComponent<Engine.Animations.Animation>();
         anim.clips = new[] { Slide("ain"), Slide("aout") };
         anim.clip = new AnimationClip { name = "aout" };
         go.SetActive(true);
@@ -263,13 +262,13 @@ public class AnimationPlaybackTests
         var barrel = new GameObject("barrel");
         barrel.transform.SetParent(template.transform, false);
         template.SetActive(false);
-        var anim = template.AddComponent<Engine.Animation>();
+        var anim = template.AddComponent<Engine.Animations.Animation>();
         anim.clip = new AnimationClip("fire", 1f).SetCurve("barrel", "Transform", "localPosition.z", new Keyframe(0f, 0f), new Keyframe(1f, -1f));
         anim.clips = new[] { anim.clip };
 
-        GameObject copy = Engine.Object.Instantiate(template);
+        GameObject copy = Engine.Core.Object.Instantiate(template);
         copy.SetActive(true);
-        var copied = copy.GetComponent<Engine.Animation>()!;
+        var copied = copy.GetComponent<Engine.Animations.Animation>()!;
         Assert.NotSame(anim.clip, copied.clip);
         Assert.Equal("fire", copied.clip!.name);
         Assert.Equal(-1f, copied.clip.curves[0].keys[1].value);

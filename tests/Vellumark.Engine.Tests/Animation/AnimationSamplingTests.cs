@@ -1,6 +1,5 @@
 using System.Linq;
 using System.Numerics;
-using Vellumark.Engine;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Animation;
@@ -20,9 +19,9 @@ public class AnimationSamplingTests
         public Color color { get; set; } = Color.white;
     }
 
-    private static Engine.Animation Animated(GameObject go, AnimationClip clip)
+    private static Engine.Animations.Animation Animated(GameObject go, AnimationClip clip)
     {
-        var anim = go.AddComponent<Engine.Animation>();
+        var anim = go.AddComponent<Engine.Animations.Animation>();
         anim.playAutomatically = false;
         anim.AddClip(clip);
         return anim;
@@ -31,7 +30,7 @@ public class AnimationSamplingTests
     private static string[] Errors(HeadlessHost host)
         => host.Log.Entries.Where(e => e.Type == LogType.Error).Select(e => e.Message).ToArray();
 
-    private static void SampleAt(Engine.Animation anim, string clip, float time)
+    private static void SampleAt(Engine.Animations.Animation anim, string clip, float time)
     {
         anim.Play(clip);
         anim[clip]!.time = time;

@@ -1,5 +1,4 @@
 using System.Linq;
-using Vellumark.Engine;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Audio;
@@ -173,7 +172,7 @@ public class AudioSourceTests
         AudioSource source = Source();
         source.volume = 0.3f;
         source.loop = true;
-        AudioSource copy = Engine.Object.Instantiate(source);
+        AudioSource copy = Engine.Core.Object.Instantiate(source);
         Assert.Same(source.clip, copy.clip);
         Assert.Equal((0.3f, true), (copy.volume, copy.loop));
     }

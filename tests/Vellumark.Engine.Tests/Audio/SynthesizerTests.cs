@@ -1,5 +1,4 @@
 using System;
-using Vellumark.Engine;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Audio;

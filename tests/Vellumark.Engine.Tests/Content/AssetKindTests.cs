@@ -1,6 +1,5 @@
 using System.IO;
 using System.Numerics;
-using Vellumark.Engine.Content;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Content;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vellumark.Engine.Content;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Content;

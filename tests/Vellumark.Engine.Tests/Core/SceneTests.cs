@@ -50,10 +50,10 @@ public class SceneTests
     {
         using HeadlessHost host = ThreeScenes(new List<string>());
         host.LoadScene("level1_1");
-        Engine.Physics.gravity = new System.Numerics.Vector3(0f, 18f, 0f);
+        Engine.Simulation.Physics.gravity = new System.Numerics.Vector3(0f, 18f, 0f);
         SceneManager.LoadScene("level1_2");
         host.Step(1);
-        Assert.Equal(Engine.Physics.DefaultGravity, Engine.Physics.gravity);
+        Assert.Equal(Engine.Simulation.Physics.DefaultGravity, Engine.Simulation.Physics.gravity);
     }
 
     [Theory]
@@ -77,12 +77,12 @@ public class SceneTests
     {
         using HeadlessHost host = ThreeScenes(new List<string>());
         host.LoadScene("level1_2");
-        float first = Engine.Random.value;
+        float first = Engine.Core.Random.value;
         host.LoadScene("level1_1");
-        for (int i = 0; i < 7; i++) _ = Engine.Random.value;
+        for (int i = 0; i < 7; i++) _ = Engine.Core.Random.value;
         SceneManager.LoadScene("level1_2");
         host.Step(1);
-        Assert.Equal(first, Engine.Random.value);
+        Assert.Equal(first, Engine.Core.Random.value);
     }
 
     [Fact]

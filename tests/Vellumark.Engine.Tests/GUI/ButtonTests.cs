@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Vellumark.Engine;
 using Xunit;
 using static Vellumark.Engine.Tests.GUI.GuiTestPanel;
 
@@ -15,7 +14,7 @@ public class ButtonTests
     {
         using var host = new HeadlessHost();
         var clicks = new List<int>();
-        Add("menu", () => { if (Engine.GUI.Button(Place, "Play")) clicks.Add(Time.frameCount); });
+        Add("menu", () => { if (Engine.Gui.GUI.Button(Place, "Play")) clicks.Add(Time.frameCount); });
         host.Step();
 
         host.PointerDown(At(150f, 120f));
@@ -47,8 +46,8 @@ public class ButtonTests
         var topStyle = new GUIStyle { normal = { background = top }, hover = { background = top }, active = { background = top } };
         var underStyle = new GUIStyle { normal = { background = under }, hover = { background = under }, active = { background = under } };
         // The panel drawn underneath is created first, so only depth can put the other on top.
-        Add("under", () => { Engine.GUI.depth = 5; if (Engine.GUI.Button(Place, "", underStyle)) pressed.Add("under"); });
-        Add("top", () => { Engine.GUI.depth = -1; if (Engine.GUI.Button(Place, "", topStyle)) pressed.Add("top"); });
+        Add("under", () => { Engine.Gui.GUI.depth = 5; if (Engine.Gui.GUI.Button(Place, "", underStyle)) pressed.Add("under"); });
+        Add("top", () => { Engine.Gui.GUI.depth = -1; if (Engine.Gui.GUI.Button(Place, "", topStyle)) pressed.Add("top"); });
         host.Step();
 
         var images = host.Renderer.DrawsOf(RecordingRenderBackend.DrawKind.GuiNineSlice);
@@ -64,7 +63,7 @@ public class ButtonTests
     {
         using var host = new HeadlessHost();
         int held = 0;
-        Add("pad", () => { if (Engine.GUI.RepeatButton(Place, "Hold")) held++; });
+        Add("pad", () => { if (Engine.Gui.GUI.RepeatButton(Place, "Hold")) held++; });
         host.PointerDown(At(150f, 120f));
         host.Step(5);
         Assert.Equal(5, held);
@@ -87,15 +86,15 @@ public class ButtonTests
         Add("scaled", () =>
         {
             // The reference layout is 800 units wide; this screen shows it twice as large.
-            Engine.GUI.matrix = Matrix4x4.CreateScale(2f, 2f, 1f);
-            if (Engine.GUI.Button(new Rect(10f, 10f, 50f, 20f), "a")) pressed.Add("scaled");
-            Engine.GUI.BeginGroup(new Rect(300f, 200f, 100f, 100f));
-            if (Engine.GUI.Button(new Rect(10f, 10f, 20f, 20f), "b")) pressed.Add("group");
-            if (Engine.GUI.Button(new Rect(90f, 90f, 40f, 40f), "c")) pressed.Add("clipped");
-            Engine.GUI.EndGroup();
-            Engine.GUI.matrix = Matrix4x4.Identity;
+            Engine.Gui.GUI.matrix = Matrix4x4.CreateScale(2f, 2f, 1f);
+            if (Engine.Gui.GUI.Button(new Rect(10f, 10f, 50f, 20f), "a")) pressed.Add("scaled");
+            Engine.Gui.GUI.BeginGroup(new Rect(300f, 200f, 100f, 100f));
+            if (Engine.Gui.GUI.Button(new Rect(10f, 10f, 20f, 20f), "b")) pressed.Add("group");
+            if (Engine.Gui.GUI.Button(new Rect(90f, 90f, 40f, 40f), "c")) pressed.Add("clipped");
+            Engine.Gui.GUI.EndGroup();
+            Engine.Gui.GUI.matrix = Matrix4x4.Identity;
             GUIUtility.RotateAroundPivot(90f, new Vector2(1000f, 600f));
-            if (Engine.GUI.Button(new Rect(1000f, 600f, 100f, 20f), "d")) pressed.Add("rotated");
+            if (Engine.Gui.GUI.Button(new Rect(1000f, 600f, 100f, 20f), "d")) pressed.Add("rotated");
         });
         host.Step();
         foreach ((float x, float y) in new[] { (40f, 30f), (630f, 430f), (820f, 620f), (990f, 650f), (1050f, 610f) })
@@ -116,8 +115,8 @@ public class ButtonTests
         var wrapped = new GUIStyle { wordWrap = true, fontSize = 10 };
         Add("labels", () =>
         {
-            Engine.GUI.Label(new Rect(0f, 0f, 200f, 100f), "Hi", centred);
-            Engine.GUI.Label(new Rect(0f, 200f, 60f, 100f), "one two three", wrapped);
+            Engine.Gui.GUI.Label(new Rect(0f, 0f, 200f, 100f), "Hi", centred);
+            Engine.Gui.GUI.Label(new Rect(0f, 200f, 60f, 100f), "one two three", wrapped);
         });
         host.Step();
         var texts = host.Renderer.DrawsOf(RecordingRenderBackend.DrawKind.GuiText);
@@ -137,8 +136,8 @@ public class ButtonTests
         int clicks = 0;
         Add("menu", () =>
         {
-            Engine.GUI.enabled = false;
-            if (Engine.GUI.Button(Place, "Locked")) clicks++;
+            Engine.Gui.GUI.enabled = false;
+            if (Engine.Gui.GUI.Button(Place, "Locked")) clicks++;
         });
         host.Tap(At(150f, 120f));
         host.Step(3);

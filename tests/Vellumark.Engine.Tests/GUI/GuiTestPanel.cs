@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Vellumark.Engine;
 
 namespace Vellumark.Engine.Tests.GUI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vellumark.Engine;
 using Xunit;
 using static Vellumark.Engine.Tests.Physics.PhysicsScene;
 
@@ -149,15 +148,15 @@ public class ContactTests
         GameObject ground = Ground();
         GameObject ball = Ball("ball", new Vector3(0f, 0.5f, 0f), 0.5f, mass: 1f);
         scene.Steps(20);
-        Assert.True(Engine.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out _));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out _));
 
         ground.SetActive(false);
-        Assert.False(Engine.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out _));
+        Assert.False(Engine.Simulation.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out _));
         scene.Steps(20);
         Assert.True(ball.transform.position.Y < 0f, "the ball still rests on a switched-off floor");
 
         ground.SetActive(true);
-        Assert.True(Engine.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit));
         Assert.Same(ground.GetComponent<Collider>(), hit.collider);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vellumark.Engine;
 using Xunit;
 using static Vellumark.Engine.Tests.Physics.PhysicsScene;
 
@@ -19,7 +18,7 @@ public class CopyTests
         template.SetActive(false);
 
         GameObject copy = Object.Instantiate(template, new Vector3(10f, 0f, 0f), Quaternion.Identity);
-        Assert.False(Engine.Physics.Raycast(new Vector3(10f, 10f, 0f), -Vector3.UnitY, out _));
+        Assert.False(Engine.Simulation.Physics.Raycast(new Vector3(10f, 10f, 0f), -Vector3.UnitY, out _));
         copy.SetActive(true);
 
         var copyBody = copy.GetComponent<Rigidbody>()!;
@@ -29,7 +28,7 @@ public class CopyTests
         Assert.Equal(RigidbodyConstraints.FreezePositionX, copyBody.constraints);
         Assert.True(copyBall.isTrigger);
         Assert.Same(copyBody, copyBall.attachedRigidbody);
-        Assert.True(Engine.Physics.Raycast(new Vector3(10f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(10f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
         Assert.Same(copyBall, hit.collider);
         Assert.Equal(8f, hit.distance, 3);
         scene.Steps(10);

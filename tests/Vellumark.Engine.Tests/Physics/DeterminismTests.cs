@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Vellumark.Engine;
 using Xunit;
 using static Vellumark.Engine.Tests.Physics.PhysicsScene;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vellumark.Engine;
 using Xunit;
 using static Vellumark.Engine.Tests.Physics.PhysicsScene;
 

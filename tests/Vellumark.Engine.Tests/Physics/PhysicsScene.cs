@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Vellumark.Engine;
 
 namespace Vellumark.Engine.Tests.Physics;
 

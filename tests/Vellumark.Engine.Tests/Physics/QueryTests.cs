@@ -1,7 +1,6 @@
 using System;
 using System.Linq;
 using System.Numerics;
-using Vellumark.Engine;
 using Xunit;
 using static Vellumark.Engine.Tests.Physics.PhysicsScene;
 
@@ -18,17 +17,17 @@ public class QueryTests
     }
 
     [Theory]
-    [InlineData(float.PositiveInfinity, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, "trigger", 3.5f)]
-    [InlineData(float.PositiveInfinity, Engine.Physics.AllLayers, QueryTriggerInteraction.UseGlobal, "ignored", 1.5f)]
-    [InlineData(float.PositiveInfinity, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, "wall", 5.5f)]
-    [InlineData(5f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, null, 0f)]
-    [InlineData(3f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide, null, 0f)]
+    [InlineData(float.PositiveInfinity, Engine.Simulation.Physics.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, "trigger", 3.5f)]
+    [InlineData(float.PositiveInfinity, Engine.Simulation.Physics.AllLayers, QueryTriggerInteraction.UseGlobal, "ignored", 1.5f)]
+    [InlineData(float.PositiveInfinity, Engine.Simulation.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, "wall", 5.5f)]
+    [InlineData(5f, Engine.Simulation.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, null, 0f)]
+    [InlineData(3f, Engine.Simulation.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide, null, 0f)]
     [InlineData(float.PositiveInfinity, 1 << 0, QueryTriggerInteraction.Collide, "trigger", 3.5f)]
     public void ARayStopsAtTheNearestColliderItMayHit(float maxDistance, int mask, QueryTriggerInteraction triggers, string? expected, float distance)
     {
         using var scene = new PhysicsScene();
         BuildRow();
-        bool found = Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit hit, maxDistance, mask, triggers);
+        bool found = Engine.Simulation.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit hit, maxDistance, mask, triggers);
         Assert.Equal(expected is not null, found);
         if (expected is null) return;
         Assert.Equal(expected, hit.collider.name);
@@ -42,12 +41,12 @@ public class QueryTests
     {
         using var scene = new PhysicsScene();
         BuildRow();
-        Engine.Physics.queriesHitTriggers = false;
-        Assert.True(Engine.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitX), out RaycastHit hit));
+        Engine.Simulation.Physics.queriesHitTriggers = false;
+        Assert.True(Engine.Simulation.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitX), out RaycastHit hit));
         Assert.Equal("wall", hit.collider.name);
-        Assert.Equal(new[] { "wall" }, Engine.Physics.RaycastAll(Vector3.Zero, Vector3.UnitX).Select(h => h.collider.name));
-        Engine.Physics.queriesHitTriggers = true;
-        Assert.Equal(new[] { "trigger", "wall" }, Engine.Physics.RaycastAll(Vector3.Zero, Vector3.UnitX).Select(h => h.collider.name));
+        Assert.Equal(new[] { "wall" }, Engine.Simulation.Physics.RaycastAll(Vector3.Zero, Vector3.UnitX).Select(h => h.collider.name));
+        Engine.Simulation.Physics.queriesHitTriggers = true;
+        Assert.Equal(new[] { "trigger", "wall" }, Engine.Simulation.Physics.RaycastAll(Vector3.Zero, Vector3.UnitX).Select(h => h.collider.name));
     }
 
     [Fact]
@@ -60,13 +59,13 @@ public class QueryTests
         GameObject part = Box("part", new Vector3(0f, 3f, 0f), Vector3.One);
         part.transform.SetParent(body.transform, true);
 
-        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
         Assert.Same(part.GetComponent<Collider>(), hit.collider);
         Assert.Same(rb, hit.rigidbody);
         Assert.Same(body.transform, hit.transform);
         Assert.Equal(6.5f, hit.distance, 3);
 
-        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 3f, 0f), Vector3.UnitY, out _));
+        Assert.False(Engine.Simulation.Physics.Raycast(new Vector3(0f, 3f, 0f), Vector3.UnitY, out _));
     }
 
     [Fact]
@@ -84,9 +83,9 @@ public class QueryTests
         trigger.GetComponent<Collider>()!.isTrigger = true;
 
         string[] Names(Collider[] found) => found.Select(c => c.name).OrderBy(n => n).ToArray();
-        Assert.Equal(new[] { "ball", "cornerIn", "ignoredLayer", "inside", "trigger" }, Names(Engine.Physics.OverlapSphere(Vector3.Zero, 1f)));
+        Assert.Equal(new[] { "ball", "cornerIn", "ignoredLayer", "inside", "trigger" }, Names(Engine.Simulation.Physics.OverlapSphere(Vector3.Zero, 1f)));
         Assert.Equal(new[] { "ball", "cornerIn", "inside" },
-            Names(Engine.Physics.OverlapSphere(Vector3.Zero, 1f, ~(1 << 7), QueryTriggerInteraction.Ignore)));
+            Names(Engine.Simulation.Physics.OverlapSphere(Vector3.Zero, 1f, ~(1 << 7), QueryTriggerInteraction.Ignore)));
     }
 
     [Fact]
@@ -96,12 +95,12 @@ public class QueryTests
         GameObject wall = Box("wall", Vector3.Zero, Vector3.One);
         scene.Steps(1);
         wall.transform.position = new Vector3(5f, 0f, 0f);
-        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
-        Assert.True(Engine.Physics.Raycast(new Vector3(5f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.False(Engine.Simulation.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(5f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
         Assert.Equal(9.5f, hit.distance, 3);
 
         wall.transform.localScale = new Vector3(1f, 4f, 1f);
-        Assert.True(Engine.Physics.Raycast(new Vector3(5f, 10f, 0f), -Vector3.UnitY, out hit));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(5f, 10f, 0f), -Vector3.UnitY, out hit));
         Assert.Equal(8f, hit.distance, 3);
     }
 
@@ -121,7 +120,7 @@ public class QueryTests
         capsule.height = 4f;
         capsule.radius = 0.5f;
         capsule.direction = direction;
-        bool found = Engine.Physics.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out RaycastHit hit);
+        bool found = Engine.Simulation.Physics.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out RaycastHit hit);
         Assert.Equal(hits, found);
         if (hits) Assert.Equal(direction == 1 ? 8f : 9.5f, hit.distance, 2);
     }
@@ -137,11 +136,11 @@ public class QueryTests
         box.size = new Vector3(2f, 0.2f, 1f);
         box.center = new Vector3(1f, 0f, 0f);
         // Size 4 along local x, turned to stand along world y, its centre 2 units up.
-        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
         Assert.Equal(6f, hit.distance, 2);
-        Assert.True(Engine.Physics.Raycast(new Vector3(-5f, 3.9f, 0f), Vector3.UnitX, out hit));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(-5f, 3.9f, 0f), Vector3.UnitX, out hit));
         Assert.Equal(4.9f, hit.distance, 2);
-        Assert.False(Engine.Physics.Raycast(new Vector3(-5f, 4.1f, 0f), Vector3.UnitX, out _));
+        Assert.False(Engine.Simulation.Physics.Raycast(new Vector3(-5f, 4.1f, 0f), Vector3.UnitX, out _));
     }
 
     [Fact]
@@ -153,9 +152,9 @@ public class QueryTests
         go.AddComponent<Rigidbody>().useGravity = false;
         go.transform.SetPositionAndRotation(new Vector3(4f, 2f, 0f), Quaternion.Euler(0f, 0f, 45f));
         scene.Steps(1);
-        Assert.True(Engine.Physics.Raycast(new Vector3(4f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(4f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
         Assert.Equal(8f - MathF.Sqrt(0.5f), hit.distance, 3);
-        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
+        Assert.False(Engine.Simulation.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
     }
 
     [Fact]
@@ -165,8 +164,8 @@ public class QueryTests
         Ground();
         Rigidbody rb = Ball("ball", new Vector3(2f, 0.5f, 0f), 0.5f, mass: 1f).GetComponent<Rigidbody>()!;
         Assert.True(scene.Host.StepUntil(rb.IsSleeping, 300));
-        Assert.True(Engine.Physics.Raycast(new Vector3(2f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(2f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
         Assert.Same(rb, hit.rigidbody);
-        Assert.Contains(rb.GetComponent<Collider>(), Engine.Physics.OverlapSphere(new Vector3(2f, 1.2f, 0f), 0.3f));
+        Assert.Contains(rb.GetComponent<Collider>(), Engine.Simulation.Physics.OverlapSphere(new Vector3(2f, 1.2f, 0f), 0.3f));
     }
 }

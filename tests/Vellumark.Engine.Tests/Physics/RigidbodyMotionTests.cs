@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Vellumark.Engine;
 using Xunit;
 using static Vellumark.Engine.Tests.Physics.PhysicsScene;
 
@@ -225,8 +224,8 @@ public class RigidbodyMotionTests
         Ground();
         Rigidbody rb = Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 1f).GetComponent<Rigidbody>()!;
         Assert.True(scene.Host.StepUntil(rb.IsSleeping, 300), "the box never fell asleep on the ground");
-        Engine.Physics.gravity = new Vector3(0f, 9.81f, 0f);
-        Assert.Equal(new Vector3(0f, 9.81f, 0f), Engine.Physics.gravity);
+        Engine.Simulation.Physics.gravity = new Vector3(0f, 9.81f, 0f);
+        Assert.Equal(new Vector3(0f, 9.81f, 0f), Engine.Simulation.Physics.gravity);
         rb.WakeUp();
         Assert.False(rb.IsSleeping());
         scene.Steps(30);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vellumark.Engine;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Rendering;

@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Vellumark.Engine;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Rendering;

@@ -1,4 +1,3 @@
-using Vellumark.Engine;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Rendering;

@@ -1,4 +1,3 @@
-using Vellumark.Engine.Content;
 using Xunit;
 
 namespace Vellumark.Game.Tests.Enemies;

@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using Vellumark.Engine.Content;
 using Xunit;
 
 namespace Vellumark.Game.Tests.Gui;

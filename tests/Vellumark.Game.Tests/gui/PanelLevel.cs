@@ -81,7 +81,7 @@ public sealed class PanelLevel : IDisposable
 
     private void Build(string nextLevel)
     {
-        var camera = new GameObject("Main Camera") { tag = Vellumark.Engine.Camera.MainCameraTag };
+        var camera = new GameObject("Main Camera") { tag = Vellumark.Engine.Rendering.Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.transform.position = CameraStart;
         Camera = camera.transform;

@@ -1,5 +1,4 @@
 using System.IO;
-using Vellumark.Engine.Content;
 using Xunit;
 
 namespace Vellumark.Game.Tests.Levels;

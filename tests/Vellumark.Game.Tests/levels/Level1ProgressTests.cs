@@ -1,5 +1,4 @@
 using System.IO;
-using Vellumark.Engine.Content;
 using Vellumark.Game;
 using Xunit;
 

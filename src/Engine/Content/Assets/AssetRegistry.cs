@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Object = Vellumark.Engine.Core.Object;
 
 namespace Vellumark.Engine.Content;
 

@@ -1,5 +1,7 @@
 using System;
 using System.Numerics;
+using Vellumark.Engine.Mathematics;
+using Vellumark.Engine.Rendering;
 
 namespace Vellumark.Engine.Content;
 

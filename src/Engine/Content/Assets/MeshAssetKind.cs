@@ -1,4 +1,5 @@
 using System;
+using Vellumark.Engine.Rendering;
 
 namespace Vellumark.Engine.Content;
 

@@ -1,4 +1,5 @@
 using System;
+using Vellumark.Engine.Audio;
 
 namespace Vellumark.Engine.Content;
 

@@ -1,4 +1,6 @@
-namespace Vellumark.Engine;
+using Vellumark.Engine.Core;
+
+namespace Vellumark.Engine.Content;
 
 /// <summary>A text from content, such as a level's camera settings XML.</summary>
 public sealed class TextAsset : Object

@@ -1,4 +1,6 @@
 using System;
+using Vellumark.Engine.Mathematics;
+using Vellumark.Engine.Rendering;
 
 namespace Vellumark.Engine.Content;
 

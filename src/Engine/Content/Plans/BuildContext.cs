@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Vellumark.Engine.Core;
 
 namespace Vellumark.Engine.Content;
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Engine.Core;
 
 namespace Vellumark.Engine.Content;
 

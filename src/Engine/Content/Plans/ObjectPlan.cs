@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Vellumark.Engine.Core;
 
 namespace Vellumark.Engine.Content;
 

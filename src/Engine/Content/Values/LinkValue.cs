@@ -1,3 +1,5 @@
+using Vellumark.Engine.Core;
+
 namespace Vellumark.Engine.Content;
 
 /// <summary>

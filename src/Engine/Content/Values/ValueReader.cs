@@ -2,6 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using Vellumark.Engine.Core;
+using Vellumark.Engine.Mathematics;
+using Object = Vellumark.Engine.Core.Object;
 
 namespace Vellumark.Engine.Content;
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using Vellumark.Engine.Content;
 
 namespace Vellumark.Engine.Tests.Content;
 

@@ -1,4 +1,3 @@
-using Vellumark.Engine;
 
 /// <summary>A component outside any namespace, as most of the game's are.</summary>
 public class Echo : MonoBehaviour

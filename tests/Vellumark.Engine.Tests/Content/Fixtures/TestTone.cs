@@ -1,5 +1,4 @@
 using System;
-using Vellumark.Engine.Content;
 
 namespace Vellumark.Engine.Tests.Content;
 
