@@ -89,7 +89,17 @@ public class TimeStat : GuiRoot
     private static int WriteTimeText(float seconds, Span<char> into)
     {
         int c = Hundredths(seconds);
-        into.TryWrite(CultureInfo.InvariantCulture, $"{c / 6000:00}:{c % 6000 / 100:00}:{c % 100:00}", out int written);
+        // Each part formatted on its own: the interpolated form boxes its numbers until the method is optimised.
+        int length = Part(c / 6000, into);
+        into[length++] = ':';
+        length += Part(c % 6000 / 100, into[length..]);
+        into[length++] = ':';
+        return length + Part(c % 100, into[length..]);
+    }
+
+    private static int Part(int value, Span<char> into)
+    {
+        value.TryFormat(into, out int written, "00", CultureInfo.InvariantCulture);
         return written;
     }
 
