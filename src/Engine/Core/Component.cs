@@ -61,6 +61,12 @@ public abstract class Component : Object
     internal virtual void EngineDestroy() { }
     internal virtual void EngineHierarchyDeactivated() { }
 
+    /// <summary>Whether a pooled effect copy may carry this part: the engine's own effect parts, which know how to start again.</summary>
+    internal virtual bool Reusable => false;
+
+    /// <summary>Clears what a parked effect copy kept from its last life, before its authored fields are copied again.</summary>
+    internal virtual void EngineReuse() { }
+
     /// <summary>Copies authored data from the template during Instantiate; the default copies serialised fields.</summary>
     internal virtual void CopyFrom(Component source, ObjectCloner cloner) => cloner.CopySerializedFields(source, this);
 

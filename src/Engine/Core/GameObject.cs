@@ -16,6 +16,8 @@ public sealed class GameObject : Object
     internal bool m_activeInHierarchy;
     internal bool m_keepAcrossLoads;
     internal Scene m_scene;
+    /// <summary>The template this copy is parked for when destroyed, when it is a pooled effect copy.</summary>
+    internal GameObject? m_poolTemplate;
     private string m_tag = Untagged;
     private int m_componentsVersion;
     private MessageReceivers m_receivers;

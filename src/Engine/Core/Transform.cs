@@ -268,6 +268,13 @@ public sealed class Transform : Component
 
     internal List<Transform> Children => m_children;
 
+    /// <summary>Leaves the parent without moving or waking anything: a parked effect copy is on no object's list.</summary>
+    internal void DetachFromParent()
+    {
+        m_parent?.m_children.Remove(this);
+        m_parent = null;
+    }
+
     internal override void CopyFrom(Component source, ObjectCloner cloner)
     {
         var t = (Transform)source;
