@@ -1,6 +1,5 @@
 using System;
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 /// <summary>
 /// The level timer panel: counts the player's time from a short start delay until the level is
@@ -15,13 +14,17 @@ public class TimeStat : GuiRoot
     private const int DEPTH = 14;
     private const float NO_BEST_TIME = 100000f;
 
-    private static readonly Regex LEVEL_SPLIT = new("level", RegexOptions.CultureInvariant);
+    private const string LEVEL_WORD = "level";
 
     /// <summary>The zone and level numbers read from a level scene name such as "level2_3".</summary>
     public sealed class LevelNumber
     {
         public int word { get; }
         public int level { get; }
+
+        // Made on first use and kept with the number, which is kept for its scene name.
+        internal string? m_bestTimeKey;
+        internal string? m_aClassKey;
 
         internal LevelNumber(int word, int level)
         {
@@ -52,16 +55,37 @@ public class TimeStat : GuiRoot
     /// <summary>Whether the level has been finished and the clock stopped.</summary>
     public bool IsStopped => stopCount;
 
-    /// <summary>The numbers after the first "level" in a scene name, or null when it carries none.</summary>
+    private static string? s_lastLevelName;
+    private static LevelNumber? s_lastLevelNumber;
+
+    /// <summary>
+    /// The numbers after the first "level" in a scene name (up to the next "level"), or null when it
+    /// carries none. The finish asks for the same scene's numbers several times, so the last answer is kept.
+    /// </summary>
     public static LevelNumber? GetLevelNumber(string? levelName)
     {
         if (levelName is null) return null;
-        string[] pieces = LEVEL_SPLIT.Split(levelName);
-        if (pieces.Length < 2) return null;
-        string[] numbers = pieces[1].Split('_');
-        if (numbers.Length < 2) return null;
-        if (!int.TryParse(numbers[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int word)) return null;
-        if (!int.TryParse(numbers[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) return null;
+        if (levelName == s_lastLevelName) return s_lastLevelNumber;
+        LevelNumber? number = ParseLevelNumber(levelName);
+        s_lastLevelName = levelName;
+        s_lastLevelNumber = number;
+        return number;
+    }
+
+    private static LevelNumber? ParseLevelNumber(string levelName)
+    {
+        int at = levelName.IndexOf(LEVEL_WORD, StringComparison.Ordinal);
+        if (at < 0) return null;
+        ReadOnlySpan<char> rest = levelName.AsSpan(at + LEVEL_WORD.Length);
+        int nextWord = rest.IndexOf(LEVEL_WORD, StringComparison.Ordinal);
+        if (nextWord >= 0) rest = rest[..nextWord];
+        int split = rest.IndexOf('_');
+        if (split < 0) return null;
+        ReadOnlySpan<char> second = rest[(split + 1)..];
+        int secondEnd = second.IndexOf('_');
+        if (secondEnd >= 0) second = second[..secondEnd];
+        if (!int.TryParse(rest[..split], NumberStyles.Integer, CultureInfo.InvariantCulture, out int word)) return null;
+        if (!int.TryParse(second, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) return null;
         return new LevelNumber(word, level);
     }
 
@@ -83,10 +107,10 @@ public class TimeStat : GuiRoot
     }
 
     // Room for the longest time a float's hundredths can give: ten digits of minutes and the rest.
-    private const int TIME_TEXT_MAX = 16;
+    public const int TIME_TEXT_MAX = 16;
 
-    /// <summary>Writes the time text into <paramref name="into"/> and gives its length.</summary>
-    private static int WriteTimeText(float seconds, Span<char> into)
+    /// <summary>Writes the time text into <paramref name="into"/> (room for <see cref="TIME_TEXT_MAX"/>) and gives its length.</summary>
+    public static int WriteTimeText(float seconds, Span<char> into)
     {
         int c = Hundredths(seconds);
         // Each part formatted on its own: the interpolated form boxes its numbers until the method is optimised.
@@ -105,7 +129,7 @@ public class TimeStat : GuiRoot
 
     /// <summary>The best-time key of a level.</summary>
     public static string BestTimeKey(LevelNumber number) =>
-        string.Format(CultureInfo.InvariantCulture, USER_PREF_LEVEL_TIME, number.word, number.level);
+        number.m_bestTimeKey ??= string.Format(CultureInfo.InvariantCulture, USER_PREF_LEVEL_TIME, number.word, number.level);
 
     protected override void Start() => time = 0f;
 
