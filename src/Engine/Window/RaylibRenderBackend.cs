@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using RFont = Raylib_cs.Font;
@@ -54,8 +55,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         public readonly float[] Advances = new float[256];
     }
 
-    /// <param name="smoothEdges">Draw the scene off screen and smooth its edges before the GUI goes on top.</param>
-    public RaylibRenderBackend(bool smoothEdges = true)
+    /// <param name="smoothEdges">
+    /// Draw the scene off screen and smooth its edges before the GUI goes on top; by default only when
+    /// the display gives the window no multisampling of its own.
+    /// </param>
+    public RaylibRenderBackend(bool? smoothEdges = null)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the render backend needs an open window");
         m_shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
@@ -70,13 +74,31 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         m_material = Raylib.LoadMaterialDefault();
         m_material.Shader = m_shader;
         m_white = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        SmoothEdges = smoothEdges;
+        Multisampled = FramebufferSamples() > 1;
+        SmoothEdges = smoothEdges ?? !Multisampled;
         m_smoothing = Raylib.LoadShaderFromMemory(null, EdgeSmoothingShader.Fragment);
         m_locResolution = Raylib.GetShaderLocation(m_smoothing, "resolution");
     }
 
     /// <summary>Smooth the scene's polygon edges with a post pass (for displays without multisampling).</summary>
     public bool SmoothEdges { get; set; }
+
+    /// <summary>Whether the window's own framebuffer is multisampled, which smooths edges without the pass.</summary>
+    public bool Multisampled { get; }
+
+    // GL_SAMPLES of the bound framebuffer, read through the OpenGL loader that raylib carries and exports;
+    // 0 when that entry point cannot be found, so the pass is used.
+    private static int FramebufferSamples()
+    {
+        const int GlSamples = 0x80A9;
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out IntPtr library)) return 0;
+        if (!NativeLibrary.TryGetExport(library, "glad_glGetIntegerv", out IntPtr slot)) return 0;
+        var getIntegerv = (delegate* unmanaged<int, int*, void>)*(IntPtr*)slot;
+        if (getIntegerv == null) return 0;
+        int samples = 0;
+        getIntegerv(GlSamples, &samples);
+        return samples;
+    }
 
     /// <summary>Show the frame-time overlay in the top-left corner.</summary>
     public bool ShowFrameTimes { get; set; }
