@@ -51,7 +51,7 @@ public static class GameLauncher
             return 2;
         }
         string logPath = Path.Combine(folder, LogFileName);
-        using var fileLog = new FileLogSink(logPath);
+        using var fileLog = new FileLogSink(logPath, static () => Clock.Now);
         var logSinks = new List<ILogSink> { new ConsoleLogSink(), fileLog };
         var settings = new JsonFileSettingsStore(folder);
         return Guarded(() => options.Headless

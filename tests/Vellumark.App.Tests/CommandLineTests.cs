@@ -192,7 +192,7 @@ public class CommandLineTests
         int code;
         try
         {
-            using (var log = new Engine.Log.FileLogSink(logPath))
+            using (var log = new Engine.Log.FileLogSink(logPath, static () => Clock.Now))
                 code = GameLauncher.Guarded(() => throw new InvalidOperationException("the world broke"), log, logPath);
         }
         finally

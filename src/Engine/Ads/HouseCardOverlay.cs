@@ -2,7 +2,6 @@ using System;
 using System.Globalization;
 using System.Numerics;
 using Vellumark.Engine.Core;
-using Vellumark.Engine.Gui;
 using Vellumark.Engine.Mathematics;
 using Vellumark.Engine.PlayerInput;
 using Vellumark.Engine.Rendering;

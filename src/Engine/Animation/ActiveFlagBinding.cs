@@ -7,7 +7,7 @@ internal sealed class ActiveFlagBinding(GameObject target, CurveSampler sampler)
 {
     public override bool Apply(float time)
     {
-        if (target.m_destroyed) return false;
+        if (!target.IsAlive) return false;
         target.SetActive(sampler.Evaluate(time) >= 0.5f);
         return true;
     }

@@ -22,7 +22,7 @@ public sealed class Animation : Behaviour
     private readonly List<AnimationState> m_states = new();
     private AnimationClip[]? m_statesBuiltFrom;
     private AnimationState? m_current;
-    internal int m_playerSlot = -1;
+    internal int InternalPlayerSlot = -1;
 
     /// <summary>True while any clip plays.</summary>
     public bool isPlaying => m_current is not null;

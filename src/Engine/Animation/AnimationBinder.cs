@@ -99,8 +99,8 @@ internal static class AnimationBinder
     /// <summary>The first component whose type, or a base type, has this short or full name.</summary>
     private static Component? FindByTypeName(GameObject go, string typeName)
     {
-        foreach (Component c in go.m_components)
-            if (!c.m_destroyed && IsNamed(c.GetType(), typeName)) return c;
+        foreach (Component c in go.Components)
+            if (c.IsAlive && IsNamed(c.GetType(), typeName)) return c;
         return null;
     }
 }

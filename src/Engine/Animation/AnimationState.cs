@@ -188,7 +188,7 @@ public sealed class AnimationState
                 if (!due) continue;
                 m_owner.gameObject.SendMessage(m_events[i].functionName, m_eventArguments[i], SendMessageOptions.DontRequireReceiver);
                 // A handler may have stopped or restarted the clip, or destroyed its object.
-                if (!enabled || generation != m_generation || m_owner.m_destroyed) return;
+                if (!enabled || generation != m_generation || !m_owner.IsAlive) return;
             }
         }
     }

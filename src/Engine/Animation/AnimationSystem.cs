@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using Vellumark.Engine.Host;
+using Vellumark.Engine.Core;
 
 namespace Vellumark.Engine.Animations;
 
@@ -11,16 +11,16 @@ public sealed class AnimationSystem : EngineSubsystem
 
     internal static void Register(Animation player)
     {
-        if (player.m_playerSlot >= 0) return;
-        player.m_playerSlot = s_players.Count;
+        if (player.InternalPlayerSlot >= 0) return;
+        player.InternalPlayerSlot = s_players.Count;
         s_players.Add(player);
     }
 
     internal static void Unregister(Animation player)
     {
-        if (player.m_playerSlot < 0) return;
-        s_players[player.m_playerSlot] = null;
-        player.m_playerSlot = -1;
+        if (player.InternalPlayerSlot < 0) return;
+        s_players[player.InternalPlayerSlot] = null;
+        player.InternalPlayerSlot = -1;
         s_hasGaps = true;
     }
 
@@ -43,7 +43,7 @@ public sealed class AnimationSystem : EngineSubsystem
         {
             Animation? p = s_players[i];
             if (p is null) continue;
-            p.m_playerSlot = kept;
+            p.InternalPlayerSlot = kept;
             s_players[kept++] = p;
         }
         s_players.RemoveRange(kept, s_players.Count - kept);

@@ -8,7 +8,7 @@ internal sealed class MemberBinding(Component target, Action<object, float> sett
 {
     public override bool Apply(float time)
     {
-        if (target.m_destroyed) return false;
+        if (!target.IsAlive) return false;
         setter(target, sampler.Evaluate(time));
         return true;
     }

@@ -26,7 +26,7 @@ internal sealed class TransformBinding : AnimationBinding
 
     public override bool Apply(float time)
     {
-        if (m_target.m_destroyed) return false;
+        if (!m_target.IsAlive) return false;
         Vector3 v = m_axes[0] is not null && m_axes[1] is not null && m_axes[2] is not null ? default : Current();
         if (m_axes[0] is { } x) v.X = x.Evaluate(time);
         if (m_axes[1] is { } y) v.Y = y.Evaluate(time);

@@ -25,24 +25,24 @@ public sealed class AudioSource : Behaviour
 
     public bool mute;
 
-    internal AudioVoice? m_main;
-    internal int m_voiceCount;
+    internal AudioVoice? InternalMain;
+    internal int InternalVoiceCount;
     private bool m_paused;
 
     /// <summary>True while the main clip or a one-shot plays, and the source is not paused.</summary>
-    public bool isPlaying => m_voiceCount > 0 && !m_paused;
+    public bool isPlaying => InternalVoiceCount > 0 && !m_paused;
 
     /// <summary>Seconds into the main clip.</summary>
-    public float time => m_main?.PlaybackTime ?? 0f;
+    public float time => InternalMain?.PlaybackTime ?? 0f;
 
     /// <summary>Plays <see cref="clip"/> from its start, replacing the main clip if one plays.</summary>
     public void Play()
     {
         AudioSystem? audio = Ready();
         if (audio is null || clip is null) return;
-        if (m_main is not null) audio.Stop(m_main);
+        if (InternalMain is not null) audio.Stop(InternalMain);
         Unpause(audio);
-        m_main = audio.Start(this, clip, 1f, oneShot: false);
+        InternalMain = audio.Start(this, clip, 1f, oneShot: false);
     }
 
     /// <summary>Plays a clip once over whatever the source plays, at <paramref name="volumeScale"/> of its volume.</summary>
@@ -63,7 +63,7 @@ public sealed class AudioSource : Behaviour
 
     public void Pause()
     {
-        if (m_paused || m_voiceCount == 0) return;
+        if (m_paused || InternalVoiceCount == 0) return;
         m_paused = true;
         AudioSystem.Active?.SetPaused(this, true);
     }

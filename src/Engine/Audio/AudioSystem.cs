@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Vellumark.Engine.Core;
-using Vellumark.Engine.Host;
 using Vellumark.Engine.Log;
 
 namespace Vellumark.Engine.Audio;
@@ -57,7 +56,7 @@ public sealed class AudioSystem : EngineSubsystem
         v.sentPitch = owner.pitch;
         v.sentLoop = v.Loops;
         m_voices.Add(v);
-        owner.m_voiceCount++;
+        owner.InternalVoiceCount++;
         Backend.StartVoice(v.id, clip, v.sentVolume, v.sentPitch, v.sentLoop, oneShot);
         return v;
     }
@@ -140,8 +139,8 @@ public sealed class AudioSystem : EngineSubsystem
         AudioVoice v = m_voices[index];
         m_voices[index] = m_voices[^1];
         m_voices.RemoveAt(m_voices.Count - 1);
-        v.owner.m_voiceCount--;
-        if (ReferenceEquals(v.owner.m_main, v)) v.owner.m_main = null;
+        v.owner.InternalVoiceCount--;
+        if (ReferenceEquals(v.owner.InternalMain, v)) v.owner.InternalMain = null;
         v.owner = null!;
         v.clip = null!;
         m_spare.Push(v);

@@ -2,11 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Reflection;
-using Vellumark.Engine.Ads;
-using Vellumark.Engine.Host;
 using Vellumark.Engine.Log;
 using Vellumark.Engine.Scenes;
-using Vellumark.Engine.Settings;
+using Vellumark.Engine.Core;
 
 namespace Vellumark.Engine.Content;
 
@@ -55,11 +53,6 @@ public sealed class ContentSceneSource : ISceneSource
     public BuildList BuildList { get; }
 
     public AssetRegistry Assets { get; }
-
-    /// <summary>A headless host that loads its scenes from this content, for tests and benchmarks.</summary>
-    public HeadlessHost CreateHeadlessHost(int seed = 0, ISettingsStore? settings = null, IAdProvider? ads = null,
-        string dataFolder = "")
-        => new(seed, settings, scenes: this, buildList: BuildList, ads: ads, dataFolder: dataFolder);
 
     public IScenePlan Prepare(string sceneName)
     {

@@ -29,7 +29,7 @@ internal sealed class ScenePlan(List<ObjectPlan> rootPlans, List<ObjectPlan> tem
             if (templatePlans.Count > 0)
             {
                 holder = new GameObject(TemplateHolderName);
-                holder.m_activeSelf = false;
+                holder.SetActiveSelfWithoutHooks(false);
                 roots.Add(holder);
                 foreach (ObjectPlan t in templatePlans) Create(t, holder.transform, context, order);
             }
@@ -54,7 +54,7 @@ internal sealed class ScenePlan(List<ObjectPlan> rootPlans, List<ObjectPlan> tem
     private GameObject Create(ObjectPlan plan, Transform? parent, BuildContext context, List<ComponentPlan> order)
     {
         var go = new GameObject(plan.Name) { tag = plan.Tag, layer = plan.Layer };
-        go.m_activeSelf = plan.Active;
+        go.SetActiveSelfWithoutHooks(plan.Active);
         Transform t = go.transform;
         if (parent is not null) t.SetParent(parent, false);
         t.localPosition = plan.Position;

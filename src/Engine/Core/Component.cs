@@ -11,6 +11,9 @@ public abstract class Component : Object
     internal bool m_awakened;
     internal bool m_effective;
 
+    /// <summary>Switched on and on an object active in the hierarchy.</summary>
+    internal bool IsEffective => m_effective;
+
     protected Component()
     {
         m_messageTable = MessageTable.For(GetType());

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Vellumark.Engine.Log;
-using Vellumark.Engine.Scenes;
 
 namespace Vellumark.Engine.Core;
 
@@ -48,7 +47,7 @@ internal static class EffectPool
         if (!SameParts(template, copy)) return null;
         copy.m_destroyed = false;
         copy.m_destroyRequested = false;
-        copy.m_scene = SceneManager.GetActiveScene();
+        copy.m_scene = Runtime.ActiveScene;
         foreach (Component c in copy.m_components)
         {
             c.m_destroyed = false;

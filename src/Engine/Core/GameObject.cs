@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Vellumark.Engine.Log;
-using Vellumark.Engine.Scenes;
 
 namespace Vellumark.Engine.Core;
 
@@ -12,9 +11,15 @@ public sealed class GameObject : Object
     public const int IgnoreRaycastLayer = 2;
 
     internal readonly List<Component> m_components = new();
+
+    /// <summary>The components in the order they were added, the transform first.</summary>
+    internal List<Component> Components => m_components;
     internal bool m_activeSelf = true;
     internal bool m_activeInHierarchy;
     internal bool m_keepAcrossLoads;
+
+    /// <summary>Kept when another scene loads (<c>DontDestroyOnLoad</c>).</summary>
+    internal bool KeepsAcrossLoads => m_keepAcrossLoads;
     internal Scene m_scene;
     /// <summary>The template this copy is parked for when destroyed, when it is a pooled effect copy.</summary>
     internal GameObject? m_poolTemplate;
@@ -30,7 +35,7 @@ public sealed class GameObject : Object
     public GameObject(string name)
     {
         this.name = name;
-        m_scene = SceneManager.GetActiveScene();
+        m_scene = Runtime.ActiveScene;
         transform = new Transform();
         transform.gameObject = this;
         m_components.Add(transform);
@@ -64,6 +69,9 @@ public sealed class GameObject : Object
     }
 
     public bool activeSelf => m_activeSelf;
+
+    /// <summary>Sets the active flag of an object still being assembled, before any of its hooks may run.</summary>
+    internal void SetActiveSelfWithoutHooks(bool active) => m_activeSelf = active;
 
     public bool activeInHierarchy => m_activeInHierarchy;
 

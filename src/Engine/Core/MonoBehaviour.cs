@@ -11,8 +11,14 @@ namespace Vellumark.Engine.Core;
 public abstract class MonoBehaviour : Behaviour
 {
     internal readonly BehaviourHooks m_hooks;
+
+    /// <summary>The hooks this script's type overrides.</summary>
+    internal BehaviourHooks Hooks => m_hooks;
     internal bool m_started;
     internal bool m_pendingStart;
+
+    /// <summary>Waiting for its Start, which runs before its first update.</summary>
+    internal bool IsPendingStart => m_pendingStart;
 
     protected MonoBehaviour()
     {

@@ -21,6 +21,9 @@ internal static class Runtime
     private static readonly List<(Object target, double dueTime)> s_delayedDestroys = new();
     private static bool s_needsCompaction;
 
+    /// <summary>The scene being played; objects made now belong to it. Scene loading sets it.</summary>
+    public static Scene ActiveScene = new("", -1);
+
     /// <summary>When set, an exception thrown by a script propagates (tests); otherwise it is logged and the frame goes on.</summary>
     public static bool RethrowScriptExceptions;
 

@@ -15,7 +15,7 @@ public sealed class Transform : Component
     private Vector3 m_localScale = Vector3.One;
 
     /// <summary>Grows whenever the world pose of this transform may have changed (its own or an ancestor's).</summary>
-    internal int m_poseVersion;
+    private int m_poseVersion;
 
     public Transform? parent
     {
@@ -274,6 +274,9 @@ public sealed class Transform : Component
         m_parent?.m_children.Remove(this);
         m_parent = null;
     }
+
+    /// <summary>Changes whenever the pose changes, so physics can tell a transform moved by a script.</summary>
+    internal int PoseVersion => m_poseVersion;
 
     internal override void CopyFrom(Component source, ObjectCloner cloner)
     {

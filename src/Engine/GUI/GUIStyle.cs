@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellumark.Engine.Rendering;
+using Vellumark.Engine.Mathematics;
 
 namespace Vellumark.Engine.Gui;
 

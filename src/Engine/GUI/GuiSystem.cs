@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Vellumark.Engine.Core;
-using Vellumark.Engine.Host;
 using Vellumark.Engine.Log;
 using Vellumark.Engine.Mathematics;
 using Vellumark.Engine.PlayerInput;
@@ -49,7 +48,7 @@ public sealed class GuiSystem : EngineSubsystem
         {
             MonoBehaviour drawer = m_order[i];
             // A component whose Start has not run yet (made during this frame's updates) draws from the next frame.
-            if (!drawer.m_effective || drawer.m_destroyed || drawer.m_pendingStart) continue;
+            if (!drawer.IsEffective || !drawer.IsAlive || drawer.IsPendingStart) continue;
             GuiState.BeginDrawer(drawer);
             try
             {
@@ -115,7 +114,7 @@ public sealed class GuiSystem : EngineSubsystem
         for (int i = 0; i < drawers.Count; i++)
         {
             MonoBehaviour d = drawers[i];
-            if (d.m_destroyed) continue;
+            if (!d.IsAlive) continue;
             int depth = m_lastDepth.GetValueOrDefault(d);
             int j = m_order.Count;
             while (j > 0 && m_lastDepth.GetValueOrDefault(m_order[j - 1]) > depth) j--;
@@ -128,7 +127,7 @@ public sealed class GuiSystem : EngineSubsystem
     {
         m_forgotten.Clear();
         foreach (MonoBehaviour d in m_lastDepth.Keys)
-            if (d.m_destroyed) m_forgotten.Add(d);
+            if (!d.IsAlive) m_forgotten.Add(d);
         foreach (MonoBehaviour d in m_forgotten) m_lastDepth.Remove(d);
         m_forgotten.Clear();
     }

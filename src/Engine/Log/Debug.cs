@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Object = Vellumark.Engine.Core.Object;
 
 namespace Vellumark.Engine.Log;
 
@@ -23,8 +22,8 @@ public static class Debug
 
     public static void LogFormat(string format, params object?[] args) => Write(LogType.Log, string.Format(format, args));
 
-    public static void LogException(Exception e, Object? context = null)
-        => Write(LogType.Error, context is null ? e.ToString() : $"{e} (in {context.name})");
+    public static void LogException(Exception e, object? context = null)
+        => Write(LogType.Error, context is null ? e.ToString() : $"{e} (in {context})");
 
     private static void Write(LogType type, string text)
     {

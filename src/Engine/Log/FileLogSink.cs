@@ -1,16 +1,20 @@
 using System;
 using System.IO;
-using Vellumark.Engine.Core;
 
 namespace Vellumark.Engine.Log;
 
-/// <summary>Appends timestamped log lines to a file; a file that cannot be opened leaves the sink silent.</summary>
+/// <summary>
+/// Appends log lines to a file, each stamped with the time <c>now</c> gives (the game's clock, so a
+/// headless run writes the same log every time); a file that cannot be opened leaves the sink silent.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter? m_writer;
+    private readonly Func<DateTime> m_now;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, Func<DateTime> now)
     {
+        m_now = now;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -23,7 +27,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public void Write(LogType type, string message)
-        => m_writer?.WriteLine($"{Clock.Now:yyyy-MM-dd HH:mm:ss} [{type}] {message}");
+        => m_writer?.WriteLine($"{m_now():yyyy-MM-dd HH:mm:ss} [{type}] {message}");
 
     public void Dispose() => m_writer?.Dispose();
 }

@@ -1,5 +1,4 @@
 using System;
-using Vellumark.Engine.Core;
 
 namespace Vellumark.Engine.Mathematics;
 
@@ -90,30 +89,4 @@ public static class Mathf
 
     public static bool Approximately(float a, float b)
         => Abs(b - a) < Max(1e-6f * Max(Abs(a), Abs(b)), Epsilon * 8f);
-
-    /// <summary>Critically damped spring toward a target; velocity is carried between calls.</summary>
-    public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime, float maxSpeed, float deltaTime)
-    {
-        smoothTime = Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float originalTo = target;
-        float maxChange = maxSpeed * smoothTime;
-        change = Clamp(change, -maxChange, maxChange);
-        target = current - change;
-        float temp = (currentVelocity + omega * change) * deltaTime;
-        currentVelocity = (currentVelocity - omega * temp) * exp;
-        float output = target + (change + temp) * exp;
-        if (originalTo - current > 0f == output > originalTo)
-        {
-            output = originalTo;
-            currentVelocity = (output - originalTo) / deltaTime;
-        }
-        return output;
-    }
-
-    public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime)
-        => SmoothDamp(current, target, ref currentVelocity, smoothTime, Infinity, Time.deltaTime);
 }

@@ -17,24 +17,24 @@ public abstract class Collider : Behaviour
     public bool isTrigger;
 
     /// <summary>The Jitter2 shape while the collider is in the world.</summary>
-    internal RigidBodyShape? m_shape;
+    internal RigidBodyShape? InternalShape;
     /// <summary>The Jitter2 body carrying the shape: the rigid body's, or the collider's own static one.</summary>
-    internal JBody? m_body;
-    internal Rigidbody? m_attachedRigidbody;
+    internal JBody? InternalBody;
+    internal Rigidbody? InternalAttachedRigidbody;
     /// <summary>For a static collider: the transform pose and scale its body was built from.</summary>
-    internal int m_builtPoseVersion;
-    internal Vector3 m_builtScale;
+    internal int InternalBuiltPoseVersion;
+    internal Vector3 InternalBuiltScale;
     /// <summary>The contact-hook scripts of this collider's object, and of its rigid body's object when that is another.</summary>
-    internal readonly ContactListeners m_ownListeners = new();
-    internal readonly ContactListeners m_bodyListeners = new();
+    internal readonly ContactListeners InternalOwnListeners = new();
+    internal readonly ContactListeners InternalBodyListeners = new();
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody
     {
         get
         {
-            if (m_shape is null && m_effective) PhysicsWorld.Current?.PlaceWaitingColliders();
-            return m_attachedRigidbody;
+            if (InternalShape is null && IsEffective) PhysicsWorld.Current?.PlaceWaitingColliders();
+            return InternalAttachedRigidbody;
         }
     }
 
@@ -72,7 +72,7 @@ public abstract class Collider : Behaviour
     /// <summary>Authored geometry changed: rebuild the shape before the next step or query.</summary>
     protected void GeometryChanged()
     {
-        if (m_effective) PhysicsWorld.Current?.Rebuild(this);
+        if (IsEffective) PhysicsWorld.Current?.Rebuild(this);
     }
 
     internal override void EngineEnable() => PhysicsWorld.Current?.AddCollider(this);

@@ -71,7 +71,7 @@ public sealed class Collision
         collider = asFirst ? pair.second : pair.first;
     }
 
-    private static Vector3 StepStartVelocity(Collider c) => c.m_attachedRigidbody?.m_stepStartVelocity ?? Vector3.Zero;
+    private static Vector3 StepStartVelocity(Collider c) => c.InternalAttachedRigidbody?.InternalStepStartVelocity ?? Vector3.Zero;
 
     private ref readonly ContactPair Pair => ref (m_fromLastStep ? m_tracker!.Previous : m_tracker!.Current)[m_index];
 }

@@ -40,7 +40,7 @@ internal sealed class ContactDispatcher
         {
             ref readonly ContactPair p = ref previous[i];
             // A collider that left the world ends its contacts silently.
-            if (!p.stillTouching && p.first.m_shape is not null && p.second.m_shape is not null) Send(tracker, i, p, Phase.Exit, trigger);
+            if (!p.stillTouching && p.first.InternalShape is not null && p.second.InternalShape is not null) Send(tracker, i, p, Phase.Exit, trigger);
         }
     }
 
@@ -63,13 +63,13 @@ internal sealed class ContactDispatcher
     {
         Collider self = asFirst ? p.first : p.second;
         Collider other = asFirst ? p.second : p.first;
-        if (self.m_destroyed || other.m_destroyed) return;
+        if (!self.IsAlive || !other.IsAlive) return;
         bool shown = false;
         GameObject go = self.gameObject;
-        SendTo(self.m_ownListeners.Of(go, m_step), tracker, index, asFirst, other, phase, wanted, ref shown);
-        Rigidbody? rb = self.m_attachedRigidbody;
+        SendTo(self.InternalOwnListeners.Of(go, m_step), tracker, index, asFirst, other, phase, wanted, ref shown);
+        Rigidbody? rb = self.InternalAttachedRigidbody;
         if (rb is not null && !ReferenceEquals(rb.gameObject, go))
-            SendTo(self.m_bodyListeners.Of(rb.gameObject, m_step), tracker, index, asFirst, other, phase, wanted, ref shown);
+            SendTo(self.InternalBodyListeners.Of(rb.gameObject, m_step), tracker, index, asFirst, other, phase, wanted, ref shown);
     }
 
     private void SendTo(ReadOnlySpan<ContactListeners.Listener> listeners, ContactTracker tracker, int index, bool asFirst, Collider other,
@@ -79,7 +79,7 @@ internal sealed class ContactDispatcher
         {
             if ((listeners[i].hooks & wanted) == 0) continue;
             MonoBehaviour b = listeners[i].script;
-            if (b.m_destroyed) continue;
+            if (!b.IsAlive) continue;
             bool collision = wanted >= Hooks.CollisionEnter;
             if (collision && !shown)
             {

@@ -45,7 +45,7 @@ internal sealed class ContactListeners
         if (step != m_checkedStep)
         {
             m_checkedStep = step;
-            List<Component> components = go.m_components;
+            List<Component> components = go.Components;
             Component? last = components.Count > 0 ? components[^1] : null;
             if (components.Count != m_componentCount || !ReferenceEquals(last, m_lastComponent))
             {
@@ -63,7 +63,7 @@ internal sealed class ContactListeners
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not MonoBehaviour b) continue;
-            Hooks hooks = HooksOf(b.m_hooks);
+            Hooks hooks = HooksOf(b.Hooks);
             if (hooks == 0) continue;
             if (m_count == m_items.Length) Array.Resize(ref m_items, Math.Max(2, m_count * 2));
             m_items[m_count++] = new Listener(b, hooks);

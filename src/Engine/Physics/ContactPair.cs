@@ -76,7 +76,7 @@ internal struct ContactPair
 
     private readonly bool IsLive()
     {
-        if (arbiter is null || first.m_shape is not { } a || second.m_shape is not { } b) return false;
+        if (arbiter is null || first.InternalShape is not { } a || second.InternalShape is not { } b) return false;
         if (a.ShapeId != key.firstShape || b.ShapeId != key.secondShape) return false;
         ArbiterKey k = arbiter.Handle.Data.Key;
         return k.Key1 == key.firstShape && k.Key2 == key.secondShape || k.Key1 == key.secondShape && k.Key2 == key.firstShape;

@@ -38,8 +38,8 @@ public sealed class FixedJoint : Component
     /// <summary>Welds the current bodies, again whenever one of them has been rebuilt; nothing while one is missing.</summary>
     internal void Refresh(Jitter2.World world)
     {
-        JBody? a = GetComponent<Rigidbody>()?.m_body;
-        JBody? b = m_connectedBody is null ? world.NullBody : (m_connectedBody ? m_connectedBody.m_body : null);
+        JBody? a = GetComponent<Rigidbody>()?.InternalBody;
+        JBody? b = m_connectedBody is null ? world.NullBody : (m_connectedBody ? m_connectedBody.InternalBody : null);
         if (m_weld is not null && ReferenceEquals(a, m_weldedA) && ReferenceEquals(b, m_weldedB) && m_weld.BallSocket.IsValid) return;
         Release();
         if (a is null || b is null || ReferenceEquals(a, b)) return;

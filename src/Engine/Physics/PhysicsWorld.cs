@@ -8,7 +8,6 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using Vellumark.Engine.Core;
-using Vellumark.Engine.Host;
 using Vellumark.Engine.Log;
 using Vellumark.Engine.Mathematics;
 
@@ -72,15 +71,15 @@ public sealed class PhysicsWorld : EngineSubsystem
     };
 
     /// <summary>True for a collider whose body does not move on its own now: static, or asleep.</summary>
-    internal static bool IsResting(Collider c) => c.m_body is { } body && IsStill(body);
+    internal static bool IsResting(Collider c) => c.InternalBody is { } body && IsStill(body);
 
     private static bool IsStill(JBody body) => body.MotionType == MotionType.Static || !body.IsActive;
 
     /// <summary>Whether the two colliders touched (or overlapped, with a trigger among them) in the last step.</summary>
     internal bool Touching(Collider a, Collider b)
     {
-        if (a.m_shape is null || b.m_shape is null) return false;
-        var key = new PairKey(a, a.m_shape.ShapeId, b, b.m_shape.ShapeId);
+        if (a.InternalShape is null || b.InternalShape is null) return false;
+        var key = new PairKey(a, a.InternalShape.ShapeId, b, b.InternalShape.ShapeId);
         return m_triggers.Contains(key) || m_collisions.Contains(key);
     }
 
@@ -90,19 +89,19 @@ public sealed class PhysicsWorld : EngineSubsystem
         m_bodies.Add(rb);
         // Colliders already in the world below this body now belong to it.
         foreach (Collider c in rb.GetComponentsInChildren<Collider>(true))
-            if (c.m_effective) Rebuild(c);
+            if (c.IsEffective) Rebuild(c);
     }
 
     internal void RemoveBody(Rigidbody rb)
     {
-        if (rb.m_body is null) return;
-        while (rb.m_colliders.Count > 0)
+        if (rb.InternalBody is null) return;
+        while (rb.InternalColliders.Count > 0)
         {
-            Collider c = rb.m_colliders[^1];
+            Collider c = rb.InternalColliders[^1];
             Detach(c);
             Wait(c);
         }
-        JBody body = rb.m_body;
+        JBody body = rb.InternalBody;
         rb.ForgetBody();
         m_world.Remove(body);
         m_bodies.Remove(rb);
@@ -157,7 +156,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         for (int i = 0; i < m_waiting.Count; i++)
         {
             Collider c = m_waiting[i];
-            if (!c.m_effective || c.m_destroyed || c.m_shape is not null) continue;
+            if (!c.IsEffective || !c.IsAlive || c.InternalShape is not null) continue;
             Rigidbody? owner = OwnerOf(c);
             if (owner is not null) AttachToBody(c, owner);
             else AddStatic(c);
@@ -174,8 +173,8 @@ public sealed class PhysicsWorld : EngineSubsystem
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
-            if (rb.m_massDirty) rb.ApplyMass();
-            if (rb.transform.m_poseVersion != rb.m_syncedPoseVersion) rb.PullPoseFromTransform();
+            if (rb.InternalMassDirty) rb.ApplyMass();
+            if (rb.transform.PoseVersion != rb.InternalSyncedPoseVersion) rb.PullPoseFromTransform();
         }
 
         List<Collider> statics = m_statics;
@@ -183,17 +182,17 @@ public sealed class PhysicsWorld : EngineSubsystem
         {
             Collider c = statics[i];
             Transform t = c.transform;
-            if (t.m_poseVersion == c.m_builtPoseVersion) continue;
-            if (Vector3.Abs(t.lossyScale) != c.m_builtScale)
+            if (t.PoseVersion == c.InternalBuiltPoseVersion) continue;
+            if (Vector3.Abs(t.lossyScale) != c.InternalBuiltScale)
             {
                 RemoveStatic(c);
                 AddStatic(c);
                 continue;
             }
-            JBody body = c.m_body!;
+            JBody body = c.InternalBody!;
             body.Position = t.position;
             body.Orientation = t.rotation;
-            c.m_builtPoseVersion = t.m_poseVersion;
+            c.InternalBuiltPoseVersion = t.PoseVersion;
         }
 
         for (int i = 0; i < m_joints.Count; i++) m_joints[i].Refresh(m_world);
@@ -203,10 +202,10 @@ public sealed class PhysicsWorld : EngineSubsystem
     {
         List<Rigidbody> bodies = m_bodies;
         for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].m_body!.IsActive) bodies[i].PushPoseToTransform();
+            if (bodies[i].InternalBody!.IsActive) bodies[i].PushPoseToTransform();
         // A body below another body was moved along when its parent's pose was written: put it back.
         for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].transform.m_poseVersion != bodies[i].m_syncedPoseVersion) bodies[i].PushPoseToTransform();
+            if (bodies[i].transform.PoseVersion != bodies[i].InternalSyncedPoseVersion) bodies[i].PushPoseToTransform();
     }
 
     /// <summary>
@@ -220,12 +219,12 @@ public sealed class PhysicsWorld : EngineSubsystem
         {
             Rigidbody rb = bodies[i];
             if (!rb.isKinematic) continue;
-            JBody body = rb.m_body!;
-            List<Collider> colliders = rb.m_colliders;
+            JBody body = rb.InternalBody!;
+            List<Collider> colliders = rb.InternalColliders;
             for (int k = 0; k < colliders.Count; k++)
             {
                 Collider c = colliders[k];
-                RigidBodyShape shape = c.m_shape!;
+                RigidBodyShape shape = c.InternalShape!;
                 m_nearby.Clear();
                 m_world.DynamicTree.Query(m_nearby, shape.WorldBoundingBox);
                 for (int n = 0; n < m_nearby.Count; n++)
@@ -246,7 +245,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         List<Rigidbody> bodies = m_bodies;
         for (int i = 0; i < bodies.Count; i++)
         {
-            JBody body = bodies[i].m_body!;
+            JBody body = bodies[i].InternalBody!;
             foreach (Arbiter arbiter in body.Contacts)
             {
                 JBody other = ReferenceEquals(arbiter.Body1, body) ? arbiter.Body2 : arbiter.Body1;
@@ -284,7 +283,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         for (Transform? t = c.transform; t is not null; t = t.parent)
         {
             Rigidbody? rb = t.gameObject.GetComponent<Rigidbody>();
-            if (rb is not null && rb.m_body is not null) return rb;
+            if (rb is not null && rb.InternalBody is not null) return rb;
         }
         return null;
     }
@@ -297,16 +296,16 @@ public sealed class PhysicsWorld : EngineSubsystem
     private static void AttachToBody(Collider c, Rigidbody rb)
     {
         // The shape is placed relative to the body, so the body must first be where its transform is.
-        if (rb.transform.m_poseVersion != rb.m_syncedPoseVersion) rb.PullPoseFromTransform();
-        JBody body = rb.m_body!;
+        if (rb.transform.PoseVersion != rb.InternalSyncedPoseVersion) rb.PullPoseFromTransform();
+        JBody body = rb.InternalBody!;
         RigidBodyShape shape = BuildShape(c, body.Position, body.Orientation);
         if (!TryAddShape(body, shape, c, MassInertiaUpdateMode.Preserve)) return;
-        c.m_shape = shape;
-        c.m_body = body;
-        c.m_attachedRigidbody = rb;
-        rb.m_colliders.Add(c);
-        rb.m_soleCollider = rb.m_colliders.Count == 1 ? c : null;
-        rb.m_massDirty = true;
+        c.InternalShape = shape;
+        c.InternalBody = body;
+        c.InternalAttachedRigidbody = rb;
+        rb.InternalColliders.Add(c);
+        rb.InternalSoleCollider = rb.InternalColliders.Count == 1 ? c : null;
+        rb.InternalMassDirty = true;
     }
 
     private void AddStatic(Collider c)
@@ -323,10 +322,10 @@ public sealed class PhysicsWorld : EngineSubsystem
             m_world.Remove(body);
             return;
         }
-        c.m_shape = shape;
-        c.m_body = body;
-        c.m_builtPoseVersion = t.m_poseVersion;
-        c.m_builtScale = Vector3.Abs(t.lossyScale);
+        c.InternalShape = shape;
+        c.InternalBody = body;
+        c.InternalBuiltPoseVersion = t.PoseVersion;
+        c.InternalBuiltScale = Vector3.Abs(t.lossyScale);
         m_statics.Add(c);
     }
 
@@ -350,31 +349,31 @@ public sealed class PhysicsWorld : EngineSubsystem
 
     private void RemoveStatic(Collider c)
     {
-        m_world.Remove(c.m_body!);
+        m_world.Remove(c.InternalBody!);
         m_statics.Remove(c);
-        c.m_shape = null;
-        c.m_body = null;
+        c.InternalShape = null;
+        c.InternalBody = null;
     }
 
     private void Detach(Collider c)
     {
-        if (c.m_shape is null) return;
-        Rigidbody? rb = c.m_attachedRigidbody;
+        if (c.InternalShape is null) return;
+        Rigidbody? rb = c.InternalAttachedRigidbody;
         if (rb is null)
         {
             RemoveStatic(c);
             return;
         }
-        if (rb.m_body is not null)
+        if (rb.InternalBody is not null)
         {
-            rb.m_body.RemoveShape(c.m_shape, MassInertiaUpdateMode.Preserve);
-            rb.m_massDirty = true;
+            rb.InternalBody.RemoveShape(c.InternalShape, MassInertiaUpdateMode.Preserve);
+            rb.InternalMassDirty = true;
         }
-        rb.m_colliders.Remove(c);
-        rb.m_soleCollider = rb.m_colliders.Count == 1 ? rb.m_colliders[0] : null;
-        c.m_shape = null;
-        c.m_body = null;
-        c.m_attachedRigidbody = null;
+        rb.InternalColliders.Remove(c);
+        rb.InternalSoleCollider = rb.InternalColliders.Count == 1 ? rb.InternalColliders[0] : null;
+        c.InternalShape = null;
+        c.InternalBody = null;
+        c.InternalAttachedRigidbody = null;
     }
 
     /// <summary>The collider's shape, scaled by its transform and placed relative to the body at the given pose.</summary>

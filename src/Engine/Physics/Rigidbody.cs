@@ -25,15 +25,15 @@ public sealed class Rigidbody : Component
     [SerializeField] private bool m_isKinematic;
     [SerializeField] private RigidbodyConstraints m_constraints;
 
-    internal JBody? m_body;
-    internal readonly List<Collider> m_colliders = new();
+    internal JBody? InternalBody;
+    internal readonly List<Collider> InternalColliders = new();
     /// <summary>The only collider when there is exactly one, the common case, found without a search.</summary>
-    internal Collider? m_soleCollider;
-    internal bool m_massDirty;
+    internal Collider? InternalSoleCollider;
+    internal bool InternalMassDirty;
     /// <summary>The transform's pose version when the body and the transform last agreed.</summary>
-    internal int m_syncedPoseVersion;
+    internal int InternalSyncedPoseVersion;
     /// <summary>Velocity at the start of the current step, for the relative velocity of contacts.</summary>
-    internal Vector3 m_stepStartVelocity;
+    internal Vector3 InternalStepStartVelocity;
     /// <summary>Where the body was when the current step began, for the axes it may not move along.</summary>
     private Vector3 m_stepStartPosition;
     private Vector3 m_lastFinitePosition;
@@ -58,7 +58,7 @@ public sealed class Rigidbody : Component
         {
             if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), $"{Describe("rigid body")}: mass must be a positive number, not {value}");
             m_mass = value;
-            m_massDirty = true;
+            InternalMassDirty = true;
         }
     }
 
@@ -82,7 +82,7 @@ public sealed class Rigidbody : Component
         set
         {
             m_useGravity = value;
-            if (m_body is not null) { m_body.AffectedByGravity = value; Wake(); }
+            if (InternalBody is not null) { InternalBody.AffectedByGravity = value; Wake(); }
         }
     }
 
@@ -93,9 +93,9 @@ public sealed class Rigidbody : Component
         set
         {
             m_isKinematic = value;
-            if (m_body is null) return;
-            m_body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            m_massDirty = true;
+            if (InternalBody is null) return;
+            InternalBody.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            InternalMassDirty = true;
             Wake();
         }
     }
@@ -106,19 +106,19 @@ public sealed class Rigidbody : Component
         set
         {
             m_constraints = value & RigidbodyConstraints.FreezeAll;
-            if (m_body is not null) m_body.AllowedMotion = AllowedMotion(m_constraints);
+            if (InternalBody is not null) InternalBody.AllowedMotion = AllowedMotion(m_constraints);
         }
     }
 
     /// <summary>Velocity in m/s, world space.</summary>
     public Vector3 velocity
     {
-        get => m_body is null ? m_pendingVelocity : (Vector3)m_body.Velocity;
+        get => InternalBody is null ? m_pendingVelocity : (Vector3)InternalBody.Velocity;
         set
         {
             Vector3 v = FreezeLinear(value);
-            if (m_body is null) { m_pendingVelocity = v; return; }
-            m_body.Velocity = v;
+            if (InternalBody is null) { m_pendingVelocity = v; return; }
+            InternalBody.Velocity = v;
             Wake();
         }
     }
@@ -126,12 +126,12 @@ public sealed class Rigidbody : Component
     /// <summary>Angular velocity in radians per second about each world axis.</summary>
     public Vector3 angularVelocity
     {
-        get => m_body is null ? m_pendingAngularVelocity : (Vector3)m_body.AngularVelocity;
+        get => InternalBody is null ? m_pendingAngularVelocity : (Vector3)InternalBody.AngularVelocity;
         set
         {
             Vector3 w = FreezeAngular(value);
-            if (m_body is null) { m_pendingAngularVelocity = w; return; }
-            m_body.AngularVelocity = w;
+            if (InternalBody is null) { m_pendingAngularVelocity = w; return; }
+            InternalBody.AngularVelocity = w;
             Wake();
         }
     }
@@ -139,7 +139,7 @@ public sealed class Rigidbody : Component
     /// <summary>The body's world position; setting it moves the body and its transform at once.</summary>
     public Vector3 position
     {
-        get => m_body is null ? transform.position : (Vector3)m_body.Position;
+        get => InternalBody is null ? transform.position : (Vector3)InternalBody.Position;
         set
         {
             transform.position = value;
@@ -149,7 +149,7 @@ public sealed class Rigidbody : Component
 
     public Quaternion rotation
     {
-        get => m_body is null ? transform.rotation : (Quaternion)m_body.Orientation;
+        get => InternalBody is null ? transform.rotation : (Quaternion)InternalBody.Orientation;
         set
         {
             transform.rotation = value;
@@ -160,14 +160,14 @@ public sealed class Rigidbody : Component
     /// <summary>The point the body turns about: its position (shapes are placed relative to it).</summary>
     public Vector3 worldCenterOfMass => position;
 
-    public bool IsSleeping() => m_body is not null && !m_body.IsActive && !m_wakePending;
+    public bool IsSleeping() => InternalBody is not null && !InternalBody.IsActive && !m_wakePending;
 
     /// <summary>Puts the body and the bodies touching it to sleep until something wakes them.</summary>
     public void Sleep()
     {
-        if (m_body is null || m_body.MotionType == MotionType.Static) return;
+        if (InternalBody is null || InternalBody.MotionType == MotionType.Static) return;
         m_wakePending = false;
-        if (m_body.IsActive) m_body.World.ForceSleepIsland(m_body.Island);
+        if (InternalBody.IsActive) InternalBody.World.ForceSleepIsland(InternalBody.Island);
     }
 
     public void WakeUp() => Wake();
@@ -178,7 +178,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void MovePosition(Vector3 target)
     {
-        if (m_body is null || !m_isKinematic) { position = target; return; }
+        if (InternalBody is null || !m_isKinematic) { position = target; return; }
         m_movePosition = target;
         m_hasMoveTarget = true;
         Wake();
@@ -186,7 +186,7 @@ public sealed class Rigidbody : Component
 
     public void MoveRotation(Quaternion target)
     {
-        if (m_body is null || !m_isKinematic) { rotation = target; return; }
+        if (InternalBody is null || !m_isKinematic) { rotation = target; return; }
         m_moveRotation = Quaternion.Normalize(target);
         m_hasMoveRotation = true;
         Wake();
@@ -283,44 +283,44 @@ public sealed class Rigidbody : Component
         body.AllowedMotion = AllowedMotion(m_constraints);
         body.Velocity = m_pendingVelocity;
         body.AngularVelocity = m_pendingAngularVelocity;
-        m_body = body;
+        InternalBody = body;
         m_dampedStep = 0f;
-        m_massDirty = true;
-        m_syncedPoseVersion = transform.m_poseVersion;
+        InternalMassDirty = true;
+        InternalSyncedPoseVersion = transform.PoseVersion;
     }
 
     /// <summary>Keeps the velocities for a later return to the world and forgets the body.</summary>
     internal void ForgetBody()
     {
-        if (m_body is null) return;
-        m_pendingVelocity = m_body.Velocity;
-        m_pendingAngularVelocity = m_body.AngularVelocity;
-        m_body = null;
+        if (InternalBody is null) return;
+        m_pendingVelocity = InternalBody.Velocity;
+        m_pendingAngularVelocity = InternalBody.AngularVelocity;
+        InternalBody = null;
         m_force = m_torque = m_angularAcceleration = Vector3.Zero;
         m_hasMoveTarget = m_hasMoveRotation = m_wakePending = false;
     }
 
     internal Collider? ColliderWithShape(ulong shapeId)
     {
-        if (m_soleCollider is not null) return m_soleCollider;
-        List<Collider> list = m_colliders;
+        if (InternalSoleCollider is not null) return InternalSoleCollider;
+        List<Collider> list = InternalColliders;
         for (int i = 0; i < list.Count; i++)
-            if (list[i].m_shape!.ShapeId == shapeId) return list[i];
+            if (list[i].InternalShape!.ShapeId == shapeId) return list[i];
         return null;
     }
 
     internal Collider? ColliderWithShape(RigidBodyShape shape)
     {
-        List<Collider> list = m_colliders;
+        List<Collider> list = InternalColliders;
         for (int i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i].m_shape, shape)) return list[i];
+            if (ReferenceEquals(list[i].InternalShape, shape)) return list[i];
         return null;
     }
 
     internal void ApplyMass()
     {
-        m_massDirty = false;
-        JBody body = m_body!;
+        InternalMassDirty = false;
+        JBody body = InternalBody!;
         if (body.Shapes.Count > 0) body.SetMassInertia(m_mass);
         else body.SetMassInertia(JSymmetricMatrix.CreateScale(new JVector(m_mass / 6f)), m_mass, false);
     }
@@ -329,24 +329,24 @@ public sealed class Rigidbody : Component
     internal void PullPoseFromTransform()
     {
         Transform t = transform;
-        m_syncedPoseVersion = t.m_poseVersion;
-        if (m_body is null) return;
-        m_body.Position = t.position;
-        m_body.Orientation = t.rotation;
+        InternalSyncedPoseVersion = t.PoseVersion;
+        if (InternalBody is null) return;
+        InternalBody.Position = t.position;
+        InternalBody.Orientation = t.rotation;
         Wake();
     }
 
     internal void PushPoseToTransform()
     {
         Transform t = transform;
-        t.SetPositionAndRotation(m_body!.Position, m_body.Orientation);
-        m_syncedPoseVersion = t.m_poseVersion;
+        t.SetPositionAndRotation(InternalBody!.Position, InternalBody.Orientation);
+        InternalSyncedPoseVersion = t.PoseVersion;
     }
 
     /// <summary>Before the step: drag for this step length, accumulated forces, kinematic moves.</summary>
     internal void BeforeStep(float dt)
     {
-        JBody body = m_body!;
+        JBody body = InternalBody!;
         if (m_dampedStep != dt)
         {
             m_dampedStep = dt;
@@ -376,7 +376,7 @@ public sealed class Rigidbody : Component
         }
         else if (m_isKinematic) body.AngularVelocity = JVector.Zero;
         m_wakePending = false;
-        m_stepStartVelocity = body.Velocity;
+        InternalStepStartVelocity = body.Velocity;
         m_stepStartPosition = body.Position;
     }
 
@@ -387,7 +387,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     internal void AfterStep()
     {
-        JBody body = m_body!;
+        JBody body = InternalBody!;
         if (!body.IsActive) return;
         ref RigidBodyData data = ref body.Data;
         if ((m_constraints & RigidbodyConstraints.FreezePosition) != 0)
@@ -441,28 +441,28 @@ public sealed class Rigidbody : Component
 
     private void Wake()
     {
-        if (m_body is null || m_body.IsActive) return;
-        m_body.SetActivationState(true);
+        if (InternalBody is null || InternalBody.IsActive) return;
+        InternalBody.SetActivationState(true);
         m_wakePending = true;
     }
 
     private void ChangeVelocity(Vector3 dv)
     {
-        if (m_body is null) { m_pendingVelocity = FreezeLinear(m_pendingVelocity + dv); return; }
-        m_body.Velocity = FreezeLinear((Vector3)m_body.Velocity + dv);
+        if (InternalBody is null) { m_pendingVelocity = FreezeLinear(m_pendingVelocity + dv); return; }
+        InternalBody.Velocity = FreezeLinear((Vector3)InternalBody.Velocity + dv);
     }
 
     private void ChangeAngularVelocity(Vector3 dw)
     {
-        if (m_body is null) { m_pendingAngularVelocity = FreezeAngular(m_pendingAngularVelocity + dw); return; }
-        m_body.AngularVelocity = FreezeAngular((Vector3)m_body.AngularVelocity + dw);
+        if (InternalBody is null) { m_pendingAngularVelocity = FreezeAngular(m_pendingAngularVelocity + dw); return; }
+        InternalBody.AngularVelocity = FreezeAngular((Vector3)InternalBody.AngularVelocity + dw);
     }
 
     private Vector3 InverseInertiaTimes(Vector3 v)
     {
-        if (m_body is null) return v / m_mass;
+        if (InternalBody is null) return v / m_mass;
         JVector jv = v;
-        return JVector.Transform(jv, m_body.Data.InverseInertiaWorld);
+        return JVector.Transform(jv, InternalBody.Data.InverseInertiaWorld);
     }
 
     private Vector3 FreezeLinear(Vector3 v) => new(

@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Vellumark.Engine.Gui;
 using Vellumark.Engine.Mathematics;
 
 namespace Vellumark.Engine.Rendering;

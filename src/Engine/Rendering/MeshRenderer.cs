@@ -9,9 +9,9 @@ public sealed class MeshRenderer : Renderer
 
     internal override void Draw(RenderFrame frame)
     {
-        if (m_filter is null || m_filter.m_destroyed) m_filter = GetComponent<MeshFilter>();
+        if (m_filter is null || !m_filter.IsAlive) m_filter = GetComponent<MeshFilter>();
         Mesh? mesh = m_filter?.sharedMesh;
-        if (mesh is null || mesh.m_destroyed || mesh.triangles.Length == 0 || !mesh.IsDrawable()) return;
+        if (mesh is null || !mesh.IsAlive || mesh.triangles.Length == 0 || !mesh.IsDrawable()) return;
         Material m = sharedMaterial ?? frame.DefaultMaterial;
         frame.Backend.DrawMesh(mesh, transform.localToWorldMatrix, m);
     }

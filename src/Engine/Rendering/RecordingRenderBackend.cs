@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Vellumark.Engine.Gui;
 using Vellumark.Engine.Mathematics;
 
 namespace Vellumark.Engine.Rendering;

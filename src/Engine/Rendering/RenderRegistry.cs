@@ -12,8 +12,8 @@ internal static class RenderRegistry
 
     public static void Add(Renderer r)
     {
-        if (r.m_registryIndex >= 0) return;
-        r.m_registryIndex = Renderers.Count;
+        if (r.InternalRegistryIndex >= 0) return;
+        r.InternalRegistryIndex = Renderers.Count;
         Renderers.Add(r);
         if (r is ParticleBurst b) Bursts.Add(b);
     }
@@ -21,19 +21,19 @@ internal static class RenderRegistry
     /// <summary>Swap-removes, so leaving costs the same however many renderers there are.</summary>
     public static void Remove(Renderer r)
     {
-        int i = r.m_registryIndex;
+        int i = r.InternalRegistryIndex;
         if (i < 0) return;
         Renderer last = Renderers[^1];
         Renderers[i] = last;
-        last.m_registryIndex = i;
+        last.InternalRegistryIndex = i;
         Renderers.RemoveAt(Renderers.Count - 1);
-        r.m_registryIndex = -1;
+        r.InternalRegistryIndex = -1;
         if (r is ParticleBurst b) Bursts.Remove(b);
     }
 
     public static void Clear()
     {
-        foreach (Renderer r in Renderers) r.m_registryIndex = -1;
+        foreach (Renderer r in Renderers) r.InternalRegistryIndex = -1;
         Renderers.Clear();
         Cameras.Clear();
         Lights.Clear();

@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Vellumark.Engine.Core;
-using Vellumark.Engine.Host;
 using Vellumark.Engine.Mathematics;
 
 namespace Vellumark.Engine.Rendering;

@@ -10,7 +10,7 @@ public abstract class Renderer : Behaviour
 {
     [SerializeField] private Material? m_sharedMaterial;
     private bool m_ownsMaterial;
-    internal int m_registryIndex = -1;
+    internal int InternalRegistryIndex = -1;
 
     public Material? sharedMaterial
     {

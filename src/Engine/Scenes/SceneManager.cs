@@ -16,13 +16,12 @@ public static class SceneManager
 {
     private static BuildList s_buildList = new(Array.Empty<string>());
     private static ISceneSource? s_source;
-    private static Scene s_active = new("", -1);
     private static string? s_requested;
 
     /// <summary>Fires after a scene has been built and its objects awoken.</summary>
     public static event Action<Scene>? sceneLoaded;
 
-    public static Scene GetActiveScene() => s_active;
+    public static Scene GetActiveScene() => Runtime.ActiveScene;
 
     public static BuildList buildList => s_buildList;
 
@@ -33,7 +32,7 @@ public static class SceneManager
         s_buildList = buildList;
         s_source = source;
         if (keepActive) return;
-        s_active = new Scene("", -1);
+        Runtime.ActiveScene = new Scene("", -1);
         s_requested = null;
         sceneLoaded = null;
     }
@@ -94,7 +93,7 @@ public static class SceneManager
         // from a level's start plays the same from the menu, the next-level button or a restart.
         Time.AlignFixedClock();
         Random.RestartRun();
-        s_active = new Scene(name, s_buildList.IndexOf(name));
+        Runtime.ActiveScene = new Scene(name, s_buildList.IndexOf(name));
         try
         {
             BuildAndAwake(plan);
@@ -118,7 +117,7 @@ public static class SceneManager
         {
             try
             {
-                ((Action<Scene>)d)(s_active);
+                ((Action<Scene>)d)(Runtime.ActiveScene);
             }
             catch (Exception e) when (!Runtime.RethrowScriptExceptions)
             {
@@ -131,7 +130,7 @@ public static class SceneManager
     {
         var doomed = new List<GameObject>();
         foreach (GameObject go in Runtime.Objects)
-            if (!go.m_destroyed && go.transform.parent is null && !go.m_keepAcrossLoads) doomed.Add(go);
+            if (go.IsAlive && go.transform.parent is null && !go.KeepsAcrossLoads) doomed.Add(go);
         foreach (GameObject go in doomed) Runtime.DestroyNow(go);
     }
 
@@ -151,7 +150,7 @@ public static class SceneManager
         for (int i = firstNew; i < Runtime.Objects.Count; i++)
         {
             GameObject go = Runtime.Objects[i];
-            if (!go.m_destroyed && go.transform.parent is null) roots.Add(go);
+            if (go.IsAlive && go.transform.parent is null) roots.Add(go);
         }
         foreach (GameObject root in roots) Lifecycle.Refresh(root);
     }

@@ -9,7 +9,6 @@ using RFont = Raylib_cs.Font;
 using RMaterial = Raylib_cs.Material;
 using RMesh = Raylib_cs.Mesh;
 using RTexture = Raylib_cs.Texture2D;
-using Vellumark.Engine.Gui;
 using Vellumark.Engine.Log;
 using Vellumark.Engine.Mathematics;
 using Vellumark.Engine.Rendering;

@@ -33,7 +33,7 @@ public class LogTests
         using var folder = new TempFolder();
         string path = folder.File("logs/game.log");
         using var host = new HeadlessHost();
-        using (var sink = new FileLogSink(path))
+        using (var sink = new FileLogSink(path, static () => Clock.Now))
         {
             Debug.AddSink(sink);
             Debug.LogWarning("no audio device");
@@ -54,7 +54,7 @@ public class LogTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("taken"), "");
         using var host = new HeadlessHost();
-        using var sink = new FileLogSink(folder.File("taken/game.log"));
+        using var sink = new FileLogSink(folder.File("taken/game.log"), static () => Clock.Now);
         Debug.AddSink(sink);
         Debug.Log("still fine");
         Assert.Single(host.Log.Entries);

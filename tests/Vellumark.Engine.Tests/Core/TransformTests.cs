@@ -148,9 +148,9 @@ public class TransformTests
         };
         foreach (Action change in changes)
         {
-            int before = child.m_poseVersion;
+            int before = child.PoseVersion;
             change();
-            Assert.True(child.m_poseVersion > before);
+            Assert.True(child.PoseVersion > before);
         }
     }
 

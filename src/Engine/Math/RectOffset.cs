@@ -1,6 +1,4 @@
-using Vellumark.Engine.Mathematics;
-
-namespace Vellumark.Engine.Gui;
+namespace Vellumark.Engine.Mathematics;
 
 /// <summary>Distances in from the four edges of a rectangle: nine-slice borders and text padding.</summary>
 [System.Serializable]

@@ -1,4 +1,4 @@
-namespace Vellumark.Engine.Host;
+namespace Vellumark.Engine.Core;
 
 /// <summary>
 /// A part of the engine that works at fixed points of the frame: physics after the scripts'
