@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
-using Raylib_cs;
 
 namespace Vellumark.App;
 
@@ -148,7 +147,7 @@ public static class GameLauncher
                 window.RunFrame(host, HeadlessFrameTime);
                 replayClock.Advance(HeadlessFrameTime);
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F5)) content.ReloadActiveScene();
+            ReloadOnF5(content);
             if (lastFrame > 0 && frame >= lastFrame) break;
         }
         return SaveRecording(options, recorder);
@@ -199,10 +198,17 @@ public static class GameLauncher
         {
             host.RunFrame(HeadlessFrameTime);
             clock.Advance(HeadlessFrameTime);
+            ReloadOnF5(content);
             ran++;
         }
         Console.WriteLine($"ran {ran} frames of \"{options.Level}\"");
         return SaveRecording(options, recorder);
+    }
+
+    // F5 comes through the input source like every other key, so a recorded reload plays back as one.
+    private static void ReloadOnF5(ContentSceneSource content)
+    {
+        if (Input.GetKeyDown(KeyCode.F5)) content.ReloadActiveScene();
     }
 
     private static int SaveRecording(AppOptions options, RecordingInputSource? recorder)

@@ -89,6 +89,24 @@ public class CommandLineTests
         }
     }
 
+    [Fact]
+    public void F5InARecordedRunReloadsTheSceneWhenItPlaysBack()
+    {
+        string prefs = Path.Combine(Path.GetTempPath(), "vellumark-app-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(prefs);
+        try
+        {
+            string replay = Path.Combine(prefs, "reload.txt");
+            File.WriteAllText(replay, "size 1280 720\n10 key F5\n11 keyup F5\n");
+            Assert.Equal(0, GameLauncher.Run(new AppOptions { Level = "sandbox", Headless = true, Frames = 30, PrefsFolder = prefs, ReplayFile = replay }));
+            Assert.Contains("Reloading scene 'sandbox' from content.", File.ReadAllText(Path.Combine(prefs, "vellumark.log")));
+        }
+        finally
+        {
+            Directory.Delete(prefs, recursive: true);
+        }
+    }
+
     /// <summary>Runs the game's command line as the executable does, with what it writes to the terminal.</summary>
     private static (int code, string errors) RunMain(params string[] args)
     {

@@ -51,7 +51,7 @@ internal sealed class ScenePlan(List<ObjectPlan> rootPlans, List<ObjectPlan> tem
             foreach (GameObject go in roots) Lifecycle.Refresh(go);
     }
 
-    private GameObject Create(ObjectPlan plan, Transform? parent, BuildContext context, List<ComponentPlan> order)
+    private static GameObject Create(ObjectPlan plan, Transform? parent, BuildContext context, List<ComponentPlan> order)
     {
         var go = new GameObject(plan.Name) { tag = plan.Tag, layer = plan.Layer };
         go.SetActiveSelfWithoutHooks(plan.Active);

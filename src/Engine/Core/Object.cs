@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Vellumark.Engine.Core;
@@ -36,7 +37,10 @@ public abstract class Object
 
     public static bool operator !=(Object? a, Object? b) => !(a == b);
 
-    public static implicit operator bool(Object? o) => o is not null && !o.m_destroyed;
+    public static implicit operator bool(Object? o) => Alive(o);
+
+    /// <summary>The same test as the <c>bool</c> conversion, written so that nullable analysis knows the reference is set when it holds.</summary>
+    public static bool Alive([NotNullWhen(true)] Object? o) => o is not null && !o.m_destroyed;
 
     public override bool Equals(object? other) => other is null ? m_destroyed : ReferenceEquals(this, other);
 

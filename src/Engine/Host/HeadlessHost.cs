@@ -113,7 +113,7 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    private int NextFrame => Time.frameCount + 1;
+    private static int NextFrame => Time.frameCount + 1;
 
     /// <summary>The primary pointer goes down at a screen point (pixels from the bottom left) in the next frame.</summary>
     public void PointerDown(Vector2 screen, int inFrames = 1) => Input.Add(new InputEvent(Time.frameCount + inFrames, InputEventKind.PointerDown, screen));

@@ -89,13 +89,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     // 0 when that entry point cannot be found, so the pass is used.
     private static int FramebufferSamples()
     {
-        const int GlSamples = 0x80A9;
+        const int glSamples = 0x80A9;
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out IntPtr library)) return 0;
         if (!NativeLibrary.TryGetExport(library, "glad_glGetIntegerv", out IntPtr slot)) return 0;
         var getIntegerv = (delegate* unmanaged<int, int*, void>)*(IntPtr*)slot;
         if (getIntegerv == null) return 0;
         int samples = 0;
-        getIntegerv(GlSamples, &samples);
+        getIntegerv(glSamples, &samples);
         return samples;
     }
 

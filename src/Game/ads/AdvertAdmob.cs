@@ -40,13 +40,13 @@ public class AdvertAdmob : SingleDontDestroy<AdvertAdmob>
     /// <summary>The menu buttons of the panels and the guy's death flag an ad for the next <see cref="ShowAdmob"/>; skipped without a manager.</summary>
     public static void FlagInterstitial()
     {
-        if (instance) instance!.PrepareToShowInterstitial();
+        if (Alive(instance)) instance.PrepareToShowInterstitial();
     }
 
     /// <summary>The level-cleared panel's restart: the counted decision; skipped without a manager.</summary>
     public static void CountRestart()
     {
-        if (instance) instance!.ShowInterstitialNextLevel();
+        if (Alive(instance)) instance.ShowInterstitialNextLevel();
     }
 
     /// <summary>The counted range as used: a range below 0 counts as 0, an ad at every counted occasion.</summary>

@@ -5,6 +5,6 @@ public class ShowAdmob : MonoBehaviour
 {
     protected override void Start()
     {
-        if (AdvertAdmob.instance) AdvertAdmob.instance!.TryShowInterstitial();
+        if (Alive(AdvertAdmob.instance)) AdvertAdmob.instance.TryShowInterstitial();
     }
 }

@@ -16,9 +16,9 @@ public class MusicChceck : MonoBehaviour
 
     public static readonly string PROF_MUSIC_CHECK = "prof_music_check";
     public static readonly string PROF_MUSIC_VOLUME = "prof_music_volume";
-    public static float FADE_VOLUME_TIME = 0.15f;
-    public static float FADE_VOLUME_VALUE = 0.05f;
-    public static float VOLUME_CHANGE_STEEP = 0.1f;
+    public static readonly float FADE_VOLUME_TIME = 0.15f;
+    public static readonly float FADE_VOLUME_VALUE = 0.05f;
+    public static readonly float VOLUME_CHANGE_STEEP = 0.1f;
 
     private const float DEFAULT_VOLUME = 0.7f;
 
@@ -54,12 +54,12 @@ public class MusicChceck : MonoBehaviour
         set
         {
             MusicChceck? player = GameObject.FindWithTag(Tags.music)?.GetComponent<MusicChceck>();
-            if (!player) return;
+            if (!Alive(player)) return;
             float v = SoundCheck.VolumeStep(value);
             PlayerPrefs.SetFloat(PROF_MUSIC_VOLUME, v);
             // Switched off, the music stays silent: the new volume waits for the switch.
             if (!EnabledMusic) return;
-            player!.StopFade();
+            player.StopFade();
             player.Volume = v;
         }
     }
@@ -72,10 +72,10 @@ public class MusicChceck : MonoBehaviour
 
     public float Volume
     {
-        get => Source ? Source!.volume : 0f;
+        get => Alive(Source) ? Source.volume : 0f;
         set
         {
-            if (Source) Source!.volume = Mathf.Clamp01(value);
+            if (Alive(Source)) Source.volume = Mathf.Clamp01(value);
         }
     }
 
@@ -96,9 +96,9 @@ public class MusicChceck : MonoBehaviour
     protected override void Start()
     {
         if (!ReferenceEquals(s_player, this)) return;
-        if (Source)
+        if (Alive(Source))
         {
-            Source!.enabled = true;
+            Source.enabled = true;
             if (!Source.isPlaying) Source.Play();
         }
         if (EnabledMusic) StartFadeIn();
@@ -113,8 +113,8 @@ public class MusicChceck : MonoBehaviour
     /// <summary>Received as "PlayMusic": cross-fades to track <paramref name="musicId"/>, unless it already plays or music is off.</summary>
     public void PlayMusic(int musicId)
     {
-        if (!EnabledMusic || musicId < 0 || musicId >= musics.Length || !Source) return;
-        if (Source!.clip == musics[musicId]) return;
+        if (!EnabledMusic || musicId < 0 || musicId >= musics.Length || !Alive(Source)) return;
+        if (Source.clip == musics[musicId]) return;
         m_clip = musics[musicId];
         m_fadeState = FadeState.outFade;
         RunFade(FadeOut());
@@ -172,9 +172,9 @@ public class MusicChceck : MonoBehaviour
         m_fade = null;
         if (m_fadeState != FadeState.outFade) yield break;
         m_fadeState = FadeState.stopFade;
-        if (Source)
+        if (Alive(Source))
         {
-            Source!.clip = m_clip;
+            Source.clip = m_clip;
             Source.Play();
         }
         StartFadeIn();

@@ -1,7 +1,7 @@
 /// <summary>Asks the music player, half a second after its scene has loaded, for the scene's track.</summary>
 public class MusicPlayOnLevel : MonoBehaviour
 {
-    public static float WAIT_TIME = 0.5f;
+    public static readonly float WAIT_TIME = 0.5f;
 
     private const float REMOVE_AFTER = 1f;
 

@@ -47,8 +47,8 @@ public class SoundCheck : MonoBehaviour
     public static void PlayClick(Component button)
     {
         AudioSource? click = button.GetComponent<AudioSource>();
-        if (!click || !Enabled) return;
-        click!.volume = Volume;
+        if (!Alive(click) || !Enabled) return;
+        click.volume = Volume;
         click.Play();
     }
 
@@ -58,6 +58,6 @@ public class SoundCheck : MonoBehaviour
     protected override void Awake()
     {
         audioSource = GetComponent<AudioSource>();
-        if (audioSource) audioSource!.volume = Enabled ? Volume : 0f;
+        if (Alive(audioSource)) audioSource.volume = Enabled ? Volume : 0f;
     }
 }

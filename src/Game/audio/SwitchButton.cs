@@ -28,6 +28,6 @@ public abstract class SwitchButton : ButtonSimple
 
     private void ShowState()
     {
-        if (m_text) m_text!.text = Label + (IsOn ? " on" : " off");
+        if (Alive(m_text)) m_text.text = Label + (IsOn ? " on" : " off");
     }
 }

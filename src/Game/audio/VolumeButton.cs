@@ -25,6 +25,6 @@ public abstract class VolumeButton : ButtonSimple
 
     private void ShowVolume(float volume)
     {
-        if (m_view) m_view!.SendMessage("SetViews", volume, SendMessageOptions.RequireReceiver);
+        if (Alive(m_view)) m_view.SendMessage("SetViews", volume, SendMessageOptions.RequireReceiver);
     }
 }

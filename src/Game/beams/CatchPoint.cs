@@ -118,8 +118,8 @@ public class CatchPoint : MonoBehaviour
 
     public void CalculateDistance(float scale)
     {
-        if (!m_tobject || !m_tme) return;
-        m_distance = Mathf.Max(MIN_DISTANCE, scale * Vector3.Distance(m_tobject!.position, m_tme!.position));
+        if (!Alive(m_tobject) || !Alive(m_tme)) return;
+        m_distance = Mathf.Max(MIN_DISTANCE, scale * Vector3.Distance(m_tobject.position, m_tme.position));
     }
 
     public void TakeHand(GuyHands g) => m_hand = g;
@@ -133,7 +133,7 @@ public class CatchPoint : MonoBehaviour
 
     protected override void FixedUpdate()
     {
-        if (!m_gobject) return;
+        if (!Alive(m_gobject)) return;
         CheckBreake();
         Snap();
     }
@@ -181,8 +181,8 @@ public class CatchPoint : MonoBehaviour
 
     private void YellowDisconnect()
     {
-        if (!m_yellowConnect) return;
-        GameObject wall = m_yellowConnect!;
+        if (!Alive(m_yellowConnect)) return;
+        GameObject wall = m_yellowConnect;
         m_yellowConnect = null;
         wall.SendMessage("Disconnect", this, SendMessageOptions.RequireReceiver);
     }
@@ -203,10 +203,10 @@ public class CatchPoint : MonoBehaviour
     private void DestroyJoint()
     {
         FixedJoint? joint = m_dock?.fJoint;
-        if (!joint) return;
+        if (!Alive(joint)) return;
         GameObject? fx = m_dock!.thing ? m_dock.thing.Find("fx")?.gameObject : null;
-        joint!.connectedBody = null;
-        if (fx) fx!.SetActive(false);
+        joint.connectedBody = null;
+        if (Alive(fx)) fx.SetActive(false);
         DestroyImmediate(joint);
         DestroyImmediate(GetComponent<Rigidbody>());
     }
@@ -237,24 +237,24 @@ public class CatchPoint : MonoBehaviour
             return;
         }
         LineColor(l, m_color);
-        if (l > m_distance && m_robject)
+        if (l > m_distance && Alive(m_robject))
         {
-            Vector3 v = m_robject!.velocity;
+            Vector3 v = m_robject.velocity;
             Vector3 change = -VELOCITY_DAMPING * Vector3.Dot(v, n) * n + n * (PULL * (m_distance - l));
             m_robject.AddForce(change, ForceMode.VelocityChange);
         }
         Transform? parent = m_tme.parent;
-        Rigidbody? parentBody = parent ? parent!.GetComponent<Rigidbody>() : null;
-        if (parentBody) parentBody!.AddForce(PARENT_PULL * (parent!.position - a).normalized, ForceMode.Force);
+        if (Alive(parent) && parent.GetComponent<Rigidbody>() is Rigidbody parentBody && Alive(parentBody))
+            parentBody.AddForce(PARENT_PULL * (parent.position - a).normalized, ForceMode.Force);
         FixedJoint? joint = m_dock?.fJoint;
-        if (joint && l > JOINT_PULL_FROM * m_distance && joint!.connectedBody)
-            joint.connectedBody!.AddForceAtPosition(JOINT_PULL * n, a, ForceMode.Force);
+        if (Alive(joint) && l > JOINT_PULL_FROM * m_distance && Alive(joint.connectedBody))
+            joint.connectedBody.AddForceAtPosition(JOINT_PULL * n, a, ForceMode.Force);
     }
 
     private void SendToGuy()
     {
         GameObject? guy = GuyContact.FindBody();
-        if (guy) guy!.SendMessage("RemoveCathPoint", this, SendMessageOptions.RequireReceiver);
+        if (Alive(guy)) guy.SendMessage("RemoveCathPoint", this, SendMessageOptions.RequireReceiver);
     }
 
     // Between the range minus 2 and the range plus 2 the beam turns toward the warning red.
@@ -265,8 +265,8 @@ public class CatchPoint : MonoBehaviour
             ? Color.Lerp(c, COLOR, Mathf.Clamp01(RED_BAND_GAIN * (distance - start) / RED_BAND_WIDTH))
             : c;
         LineRenderer? line = Line;
-        if (!line) return;
-        line!.startColor = result;
+        if (!Alive(line)) return;
+        line.startColor = result;
         line.endColor = result;
     }
 
@@ -275,33 +275,33 @@ public class CatchPoint : MonoBehaviour
     private void DrawElectricalPath()
     {
         LineRenderer? line = Line;
-        if (!m_tme || !m_tobject || !m_hand) return;
-        Vector3 a = m_tme!.position;
+        if (!Alive(m_tme) || !Alive(m_tobject) || !Alive(m_hand)) return;
+        Vector3 a = m_tme.position;
         if (m_showLineTime < 1f)
         {
             m_showLineTime += Time.deltaTime * SHOW_TIME_SPEED;
         }
-        else if (!m_sharksShown && fx_sharks)
+        else if (!m_sharksShown && Alive(fx_sharks))
         {
             m_sharksShown = true;
-            m_showSharks = Instantiate(fx_sharks!, a, Quaternion.Identity);
+            m_showSharks = Instantiate(fx_sharks, a, Quaternion.Identity);
             m_showSharks.transform.SetParent(transform, true);
             m_showSharks.SetActive(true);
         }
-        Vector3 h = m_hand!.GetPosition;
+        Vector3 h = m_hand.GetPosition;
         Vector3 tip = h + (a - h) * Mathf.Min(m_showLineTime, 1f);
         m_lineRPointA = tip;
         m_lineRPointB = h;
-        if (!line) return;
-        line!.positionCount = 2;
+        if (!Alive(line)) return;
+        line.positionCount = 2;
         line.SetPosition(0, tip);
         line.SetPosition(1, h);
     }
 
     public bool Cut(Vector3 p1, Vector3 p2)
     {
-        if (!m_tobject || !m_tme) return false;
-        if (!FasterLineSegmentIntersection(m_tobject!.position, m_tme!.position, p1, p2)) return false;
+        if (!Alive(m_tobject) || !Alive(m_tme)) return false;
+        if (!FasterLineSegmentIntersection(m_tobject.position, m_tme.position, p1, p2)) return false;
         m_gobject!.SendMessage("RemoveCathPoint", this, SendMessageOptions.RequireReceiver);
         Destroy(gameObject);
         return true;
@@ -324,19 +324,19 @@ public class CatchPoint : MonoBehaviour
     /// <summary>Spawns the broken-beam effect along the line as last drawn.</summary>
     public void ShowDestroyLine()
     {
-        if (!fx_lineBroken || !this) return;
-        GameObject fx = Instantiate(fx_lineBroken!, m_tme ? m_tme!.position : transform.position, Quaternion.Identity);
+        if (!Alive(fx_lineBroken) || !this) return;
+        GameObject fx = Instantiate(fx_lineBroken, Alive(m_tme) ? m_tme.position : transform.position, Quaternion.Identity);
         fx.SetActive(true);
         LineBroken? broken = fx.GetComponent<LineBroken>();
-        if (broken)
+        if (Alive(broken))
         {
-            broken!.beginPosition = m_lineRPointA;
+            broken.beginPosition = m_lineRPointA;
             broken.endPosition = m_lineRPointB;
         }
         LineRenderer? line = fx.GetComponent<LineRenderer>();
-        if (line)
+        if (Alive(line))
         {
-            line!.positionCount = 2;
+            line.positionCount = 2;
             line.SetPosition(0, m_lineRPointA);
             line.SetPosition(1, m_lineRPointB);
         }
@@ -349,6 +349,6 @@ public class CatchPoint : MonoBehaviour
         YellowDisconnect();
         if (m_showSharks) Destroy(m_showSharks);
         // Only the hand's own beam is let go: a hand that has already taken a newer beam keeps it.
-        if (m_hand && m_hand!.beam == transform) m_hand.beam = null;
+        if (Alive(m_hand) && m_hand.beam == transform) m_hand.beam = null;
     }
 }

@@ -20,11 +20,11 @@ public class LineBroken : MonoBehaviour
         Vector3 d = endPosition - beginPosition;
         direction = d.normalized * density;
         countSparks = density > 0f ? (int)(d.Length() / density) : 0;
-        if (fx_particleLineCut)
+        if (Alive(fx_particleLineCut))
         {
             for (int i = 0; i < countSparks; i++)
             {
-                GameObject particle = Instantiate(fx_particleLineCut!, beginPosition + direction * i, Quaternion.Identity);
+                GameObject particle = Instantiate(fx_particleLineCut, beginPosition + direction * i, Quaternion.Identity);
                 particle.SetActive(true);
                 particle.transform.SetParent(transform, true);
                 Destroy(particle, PARTICLE_LIFETIME);

@@ -24,8 +24,8 @@ public class RayPill : MonoBehaviour
 
     protected override void Update()
     {
-        if (!tguy) return;
-        Vector3 toGuy = tguy!.position - tme!.position;
+        if (!Alive(tguy)) return;
+        Vector3 toGuy = tguy.position - tme!.position;
         if (toGuy.Length() >= ray) return;
         tme.Translate(toGuy.normalized * (DRIFT_SPEED * Time.deltaTime), Space.Self);
     }
@@ -36,10 +36,10 @@ public class RayPill : MonoBehaviour
         if (m_taken || !GuyContact.BodyOf(other)) return;
         m_taken = true;
         GameObject? config = GameObject.FindWithTag(Tags.guy_config);
-        if (config) config!.SendMessage("AddLinesCount", linesCount, SendMessageOptions.RequireReceiver);
-        if (showToEnd)
+        if (Alive(config)) config.SendMessage("AddLinesCount", linesCount, SendMessageOptions.RequireReceiver);
+        if (Alive(showToEnd))
         {
-            GameObject shown = Instantiate(showToEnd!, transform.position, Quaternion.Identity);
+            GameObject shown = Instantiate(showToEnd, transform.position, Quaternion.Identity);
             shown.SetActive(true);
             Destroy(shown, EFFECT_LIFETIME);
         }

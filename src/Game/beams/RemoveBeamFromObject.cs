@@ -13,18 +13,18 @@ public class RemoveBeamFromObject : MonoBehaviour
     protected override void Start()
     {
         m_guy = GuyContact.FindBody()?.GetComponent<Guy>();
-        if (m_guy) StartCoroutine(Watch());
+        if (Alive(m_guy)) StartCoroutine(Watch());
     }
 
     private IEnumerator Watch()
     {
         var wait = new WaitForSeconds(LOOK_INTERVAL);
-        while (m_guy)
+        while (Alive(m_guy))
         {
             CatchPoint? found = FindBeamOnObject();
             if (found)
             {
-                m_guy!.RemoveCathPoint(found);
+                m_guy.RemoveCathPoint(found);
                 enabled = false;
                 yield break;
             }
@@ -34,8 +34,8 @@ public class RemoveBeamFromObject : MonoBehaviour
 
     private CatchPoint? FindBeamOnObject()
     {
-        if (!objectTested) return null;
-        Transform watched = objectTested!.transform;
+        if (!Alive(objectTested)) return null;
+        Transform watched = objectTested.transform;
         for (LinkedListNode<CatchPoint>? node = m_guy!.CatchPoints.First; node is not null; node = node.Next)
             if (node.Value && node.Value.transform.parent == watched) return node.Value;
         return null;

@@ -27,15 +27,15 @@ public class ShortGripWall : MonoBehaviour
         timer = 0f;
         cPoint = cp;
         cachPosition = position;
-        if (!spark) return;
-        iSpark = Instantiate(spark!, position, Quaternion.Identity);
+        if (!Alive(spark)) return;
+        iSpark = Instantiate(spark, position, Quaternion.Identity);
         iSpark.SetActive(true);
     }
 
     public void Disconnect()
     {
         isConnect = false;
-        if (iSpark) Destroy(iSpark);
+        if (Alive(iSpark)) Destroy(iSpark);
         Destroy(gameObject);
     }
 
@@ -51,12 +51,12 @@ public class ShortGripWall : MonoBehaviour
 
     protected override void Update()
     {
-        if (stop || !isConnect || !guy) return;
+        if (stop || !isConnect || !Alive(guy)) return;
         timer += Time.deltaTime;
-        Vector3 target = guy!.transform.position;
+        Vector3 target = guy.transform.position;
         if (timer < timeConnect)
         {
-            if (iSpark) iSpark!.transform.position = Vector3.Lerp(cachPosition, target, timer / timeConnect);
+            if (Alive(iSpark)) iSpark.transform.position = Vector3.Lerp(cachPosition, target, timer / timeConnect);
             return;
         }
         Strike(target);
@@ -69,15 +69,15 @@ public class ShortGripWall : MonoBehaviour
         cPoint!.ShowDestroyLine();
         guy.SendMessage("RemoveCathPoint", cPoint, SendMessageOptions.RequireReceiver);
         Rigidbody? body = guy.GetComponent<Rigidbody>();
-        if (body) body!.AddForce((guyPosition - cachPosition).normalized * KNOCK_SPEED, ForceMode.VelocityChange);
-        if (hitSparks)
+        if (Alive(body)) body.AddForce((guyPosition - cachPosition).normalized * KNOCK_SPEED, ForceMode.VelocityChange);
+        if (Alive(hitSparks))
         {
-            Vector3 at = iSpark ? iSpark!.transform.position : guyPosition;
-            GameObject hit = Instantiate(hitSparks!, at, transform.rotation);
+            Vector3 at = Alive(iSpark) ? iSpark.transform.position : guyPosition;
+            GameObject hit = Instantiate(hitSparks, at, transform.rotation);
             hit.SetActive(true);
             Destroy(hit, HIT_SPARKS_LIFETIME);
         }
-        if (iSpark) Destroy(iSpark);
+        if (Alive(iSpark)) Destroy(iSpark);
         Destroy(gameObject);
     }
 }

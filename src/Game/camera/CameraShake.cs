@@ -4,7 +4,7 @@
 /// </summary>
 public class CameraShake : MonoBehaviour
 {
-    public static float OFFSET_TIME_SHAKE = 0.25f;
+    public static readonly float OFFSET_TIME_SHAKE = 0.25f;
 
     private const float X_DEGREES_PER_SECOND = 2500f;
     private const float Y_DEGREES_PER_SECOND = 4000f;
@@ -31,7 +31,7 @@ public class CameraShake : MonoBehaviour
     {
         enabled = true;
         timeActive = maxTimeActive;
-        if (cpv && cpv!.Props is not null) cpv.Props.pauseMove = true;
+        if (Alive(cpv) && cpv.Props is not null) cpv.Props.pauseMove = true;
     }
 
     protected override void LateUpdate()
@@ -44,6 +44,6 @@ public class CameraShake : MonoBehaviour
         xDegres += dt * X_DEGREES_PER_SECOND;
         yDegres += dt * Y_DEGREES_PER_SECOND;
         var offset = new Vector3(Mathf.Sin(xDegres * Mathf.Deg2Rad), Mathf.Sin(yDegres * Mathf.Deg2Rad), 0f) * AMPLITUDE;
-        if (mainCamera) mainCamera!.position += offset;
+        if (Alive(mainCamera)) mainCamera.position += offset;
     }
 }

@@ -13,9 +13,9 @@ public class camera_perspective_view : MonoBehaviour
         zoomOut = 1,
     }
 
-    public static float SPEED_OZ = 2.8f;
-    public static float SPEED_OXY = 4f;
-    public static float MOUSE_SCROLL_PARAM = 0.2f;
+    public static readonly float SPEED_OZ = 2.8f;
+    public static readonly float SPEED_OXY = 4f;
+    public static readonly float MOUSE_SCROLL_PARAM = 0.2f;
 
     public TextAsset? xmlProperty;
     public bool showLog = true;
@@ -71,9 +71,9 @@ public class camera_perspective_view : MonoBehaviour
         m_up = transform.Find("Up");
         m_cameraMain = GameObject.FindWithTag(Camera.MainCameraTag)?.transform;
         m_guy = GameObject.FindWithTag(Tags.guy)?.transform;
-        if (Props is null || !m_cameraMain) return;
-        m_cameraFirstPosition = m_cameraMain!.position;
-        m_groundScale = m_ground ? m_ground!.lossyScale : Vector3.Zero;
+        if (Props is null || !Alive(m_cameraMain)) return;
+        m_cameraFirstPosition = m_cameraMain.position;
+        m_groundScale = Alive(m_ground) ? m_ground.lossyScale : Vector3.Zero;
         m_nexZoomCurrent = m_zoomCurrent = Props.zoomCurrent;
         m_zoomDirecton = Props.zoomCurrent < 2 ? ZoomDirection.zoomOut : ZoomDirection.zoomIn;
         int n = Props.zoomSteps;
@@ -85,8 +85,8 @@ public class camera_perspective_view : MonoBehaviour
     // without a correction keeps the start depth.
     private void BuildStepPoints(int n)
     {
-        float groundZ = m_ground ? m_ground!.position.Z : 0f;
-        float upZ = m_up ? m_up!.position.Z : 0f;
+        float groundZ = Alive(m_ground) ? m_ground.position.Z : 0f;
+        float upZ = Alive(m_up) ? m_up.position.Z : 0f;
         float d = Mathf.Abs(groundZ - upZ) / n;
         m_posPoints = new Vector3[n];
         for (int e = 1; e < n && e - 1 < Props!.pointSteps.Length; e++)
@@ -95,14 +95,14 @@ public class camera_perspective_view : MonoBehaviour
 
     protected override void Update()
     {
-        if (HasSteps && !Props!.pauseMove && m_cameraMain)
+        if (HasSteps && !Props!.pauseMove && Alive(m_cameraMain))
         {
             TakeInput();
             m_nexZoomCurrent = Mathf.Clamp(m_nexZoomCurrent, 1f, Props.zoomSteps - 1);
             Props.zoomCurrent = (int)m_nexZoomCurrent;
             PlaceCamera();
         }
-        if (m_guy) m_backupGuyPosition = m_guy!.position;
+        if (Alive(m_guy)) m_backupGuyPosition = m_guy.position;
     }
 
     private void TakeInput()
@@ -143,7 +143,7 @@ public class camera_perspective_view : MonoBehaviour
         m_position += (target - m_position) * zoomRate;
         m_position.X = m_position.Y = 0f;
 
-        Vector3 guy = m_guy ? m_guy!.position : m_backupGuyPosition;
+        Vector3 guy = Alive(m_guy) ? m_guy.position : m_backupGuyPosition;
         Vector3 camera = m_cameraMain!.position;
         float followRate = Mathf.Min(1f, dt * SPEED_OXY);
         float fx = camera.X + (guy.X - camera.X) * followRate;

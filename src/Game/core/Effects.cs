@@ -7,8 +7,8 @@ public static class Effects
     /// <summary>Shows a copy of <paramref name="template"/> at a pose for <paramref name="lifetime"/> seconds; the copy, or null when there is no template.</summary>
     public static GameObject? Show(GameObject? template, Vector3 at, Quaternion rotation, float lifetime)
     {
-        if (!template) return null;
-        GameObject copy = Object.Instantiate(template!, at, rotation);
+        if (!Alive(template)) return null;
+        GameObject copy = Object.Instantiate(template, at, rotation);
         copy.SetActive(true);
         Object.Destroy(copy, lifetime);
         return copy;

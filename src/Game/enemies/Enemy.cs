@@ -31,7 +31,7 @@ public class Enemy : MonoBehaviour
     public void HitMe(CatchPoint? c)
     {
         m_cp = c;
-        if (m_fx)
+        if (Alive(m_fx))
         {
             // A newer hit keeps the effect on for its full time.
             if (m_fxRun is not null) StopCoroutine(m_fxRun);
@@ -44,7 +44,7 @@ public class Enemy : MonoBehaviour
     {
         m_fx!.SetActive(true);
         yield return new WaitForSeconds(fxTime);
-        if (m_fx) m_fx.SetActive(false);
+        if (Alive(m_fx)) m_fx.SetActive(false);
         m_fxRun = null;
     }
 
@@ -61,11 +61,11 @@ public class Enemy : MonoBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         GameObject? guy = m_guyInside.Enter(other);
-        if (!guy) return;
+        if (!Alive(guy)) return;
         Vector3 me = transform.position;
-        Vector3 him = guy!.transform.position;
+        Vector3 him = guy.transform.position;
         Rigidbody? body = guy.GetComponent<Rigidbody>();
-        if (body) body!.AddForce((him - me).normalized * PUSH_SPEED, ForceMode.VelocityChange);
+        if (Alive(body)) body.AddForce((him - me).normalized * PUSH_SPEED, ForceMode.VelocityChange);
         guy.GetComponent<GuyHits>()?.TakeEnery(1);
         Effects.Show(sparks, (me + him) * 0.5f, Quaternion.Identity, SPARKS_LIFETIME);
     }

@@ -8,15 +8,15 @@ public static class EnemyCommon
     public static GameObject? FindGuy()
     {
         GameObject? tagged = GameObject.FindWithTag(Tags.guy);
-        if (!tagged) return null;
-        Guy? guy = tagged!.GetComponentInParent<Guy>();
-        return guy ? guy!.gameObject : tagged;
+        if (!Alive(tagged)) return null;
+        Guy? guy = tagged.GetComponentInParent<Guy>();
+        return Alive(guy) ? guy.gameObject : tagged;
     }
 
     /// <summary>Asks the guy to remove a beam; a beam already gone is ignored on his side.</summary>
     public static void RemoveBeam(CatchPoint? beam)
     {
         GameObject? guy = FindGuy();
-        if (guy) guy!.SendMessage("RemoveCathPoint", beam, SendMessageOptions.RequireReceiver);
+        if (Alive(guy)) guy.SendMessage("RemoveCathPoint", beam, SendMessageOptions.RequireReceiver);
     }
 }

@@ -26,9 +26,9 @@ public class EnemyDiscDie : MonoBehaviour
     public void HitMe(CatchPoint? c)
     {
         m_cp = c;
-        if (c)
+        if (Alive(c))
         {
-            m_hitPosition = c!.transform.position;
+            m_hitPosition = c.transform.position;
             Invoke(nameof(DestroyCatchPoint), DESTROY_CATCH_POINT_DELAY);
         }
         if (m_lockHit || m_dying) return;
@@ -38,8 +38,8 @@ public class EnemyDiscDie : MonoBehaviour
         if (liveCounter > 0)
         {
             Transform? fx = transform.Find("fx");
-            GameObject? flash = fx ? Effects.Show(fx!.gameObject, transform.position, transform.rotation, FX_LIFETIME) : null;
-            if (flash) flash!.transform.SetParent(transform, true);
+            GameObject? flash = Alive(fx) ? Effects.Show(fx.gameObject, transform.position, transform.rotation, FX_LIFETIME) : null;
+            if (Alive(flash)) flash.transform.SetParent(transform, true);
             Invoke(nameof(HitForce), HIT_FORCE_DELAY);
             return;
         }
@@ -60,16 +60,16 @@ public class EnemyDiscDie : MonoBehaviour
 
     private void DestroyCatchPoint()
     {
-        if (!m_cp) return;
-        m_cp!.ShowDestroyLine();
+        if (!Alive(m_cp)) return;
+        m_cp.ShowDestroyLine();
         EnemyCommon.RemoveBeam(m_cp);
     }
 
     private void HitForce()
     {
         Rigidbody? body = GetComponent<Rigidbody>();
-        if (!body) return;
-        body!.AddForce((m_hitPosition - transform.position).normalized * HIT_IMPULSE, ForceMode.Impulse);
+        if (!Alive(body)) return;
+        body.AddForce((m_hitPosition - transform.position).normalized * HIT_IMPULSE, ForceMode.Impulse);
         body.AddTorque(RandomDirection() * SPIN_IMPULSE, ForceMode.Impulse);
     }
 

@@ -57,7 +57,7 @@ public class EnemyDiscEngine : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (m_tguy) direction = (m_tguy!.position - m_tme.position).normalized;
+        if (Alive(m_tguy)) direction = (m_tguy.position - m_tme.position).normalized;
     }
 
     protected override void OnCollisionEnter(Collision collision)

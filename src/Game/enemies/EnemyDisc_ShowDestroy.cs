@@ -24,11 +24,11 @@ public class EnemyDisc_ShowDestroy : MonoBehaviour
     private IEnumerator ShowExplode()
     {
         // The copy keeps the template's own switch: a blast template authored off stays hidden until now + 0.3 s.
-        if (m_explosiwe) m_showExplisive = Instantiate(m_explosiwe!, transform.position, transform.rotation);
+        if (Alive(m_explosiwe)) m_showExplisive = Instantiate(m_explosiwe, transform.position, transform.rotation);
         yield return new WaitForSeconds(SHOW_DELAY);
-        if (m_showExplisive)
+        if (Alive(m_showExplisive))
         {
-            m_showExplisive!.SetActive(true);
+            m_showExplisive.SetActive(true);
             Destroy(m_showExplisive, EXPLOSION_LIFETIME);
         }
         Destroy(gameObject, OWN_LIFETIME);
@@ -36,6 +36,6 @@ public class EnemyDisc_ShowDestroy : MonoBehaviour
 
     protected override void FixedUpdate()
     {
-        if (m_disc && m_showExplisive) m_showExplisive!.transform.position = m_disc!.position;
+        if (Alive(m_disc) && Alive(m_showExplisive)) m_showExplisive.transform.position = m_disc.position;
     }
 }

@@ -24,7 +24,7 @@ public class EnemyFriendly : MonoBehaviour
         if (EnemyCommon.FindGuy())
         {
             EnemyCommon.RemoveBeam(cp);
-            if (cp) cp!.ShowDestroyLine();
+            if (Alive(cp)) cp.ShowDestroyLine();
         }
         Effects.Show(explode, transform.position, transform.rotation, EXPLODE_LIFETIME);
         Destroy(gameObject);

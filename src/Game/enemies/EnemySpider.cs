@@ -119,13 +119,13 @@ public class EnemySpider : MonoBehaviour
 
     public void StatePlayAnimation(EnemySpider_Anims.Animations a)
     {
-        if (!m_animation) m_animation = transform.Find(ANIMS_PATH)?.GetComponent<EnemySpider_Anims>();
-        if (m_animation) m_animation!.PlayAnimation(a);
+        if (!Alive(m_animation)) m_animation = transform.Find(ANIMS_PATH)?.GetComponent<EnemySpider_Anims>();
+        if (Alive(m_animation)) m_animation.PlayAnimation(a);
     }
 
     private void ArmHitPoint(bool armed)
     {
-        if (m_hitPoint) m_hitPoint!.enabled = armed;
+        if (Alive(m_hitPoint)) m_hitPoint.enabled = armed;
     }
 
     private void SwitchOthersOff(Behaviour keep, Behaviour? alsoKeep = null)

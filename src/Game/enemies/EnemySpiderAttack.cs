@@ -33,7 +33,7 @@ public class EnemySpiderAttack : MonoBehaviour
         {
             if (!guy) break;
             yield return ATTACK_WAIT;
-            if (!m_hit || !m_hit!.IsAttack()) break;
+            if (!Alive(m_hit) || !m_hit.IsAttack()) break;
         }
         m_run = null;
         SendMessage(guy ? "StateWait" : "StateStop", SendMessageOptions.RequireReceiver);

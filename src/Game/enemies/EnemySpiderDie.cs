@@ -22,11 +22,11 @@ public class EnemySpiderDie : MonoBehaviour
 
     public void HitMe(CatchPoint? c)
     {
-        if (c)
+        if (Alive(c))
         {
             m_counted.RemoveAll(static b => !b);
-            if (m_counted.Contains(c!)) return;
-            m_counted.Add(c!);
+            if (m_counted.Contains(c)) return;
+            m_counted.Add(c);
             m_cp = c;
             Invoke(nameof(DestroyCatchPoint), TIME_TO_DESTROY_CATCH_POINT);
         }
@@ -52,13 +52,13 @@ public class EnemySpiderDie : MonoBehaviour
     {
         if (!EnemyCommon.FindGuy()) return;
         EnemyCommon.RemoveBeam(m_cp);
-        if (m_cp) m_cp!.ShowDestroyLine();
+        if (Alive(m_cp)) m_cp.ShowDestroyLine();
     }
 
     private void DeleteAfterTime()
     {
         Effects.Show(explode, transform.position, transform.rotation, EXPLODE_LIFETIME);
         Transform? pathHolder = transform.parent;
-        Destroy(pathHolder ? pathHolder!.gameObject : gameObject);
+        Destroy(Alive(pathHolder) ? pathHolder.gameObject : gameObject);
     }
 }

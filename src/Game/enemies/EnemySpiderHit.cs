@@ -22,7 +22,7 @@ public class EnemySpiderHit : MonoBehaviour
     public IEnumerator Hit()
     {
         SendMessage("StatePlayAnimation", EnemySpider_Anims.Animations.shake, SendMessageOptions.RequireReceiver);
-        if (m_fx) m_fx!.SetActive(true);
+        if (Alive(m_fx)) m_fx.SetActive(true);
         yield return new WaitForSeconds(WAIT_TIME);
         m_run = null;
         SendMessage("StateWait", SendMessageOptions.RequireReceiver);

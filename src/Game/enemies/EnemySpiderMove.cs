@@ -64,16 +64,16 @@ public class EnemySpiderMove : MonoBehaviour
         m_tme = transform;
         m_troot = m_tme.Find(EnemySpider.ROOT_NAME);
         Transform? holder = m_tme.parent;
-        int n = holder ? holder!.childCount : 0;
+        int n = Alive(holder) ? holder.childCount : 0;
         for (int i = 1; i <= n; i++)
         {
             Transform? point = holder!.Find(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (point && point != m_tme) m_movingPoints.Add(point!);
+            if (Alive(point) && point != m_tme) m_movingPoints.Add(point);
         }
         SetCurrentIndex(GetFirstIndex());
         SetDirectionMove(GetFirstDirMove());
-        if (m_troot)
-            m_troot!.gameObject.SendMessage(IsTurnLeft() ? "MakeTurnLeft" : "MakeTurnRight", SendMessageOptions.RequireReceiver);
+        if (Alive(m_troot))
+            m_troot.gameObject.SendMessage(IsTurnLeft() ? "MakeTurnLeft" : "MakeTurnRight", SendMessageOptions.RequireReceiver);
     }
 
     protected override void FixedUpdate()

@@ -35,7 +35,7 @@ public class EnemySpiderTurn : MonoBehaviour
         if (enabled) return false;
         enabled = true;
         m_onlyChange = onlyChange;
-        return m_rootor;
+        return Alive(m_rootor);
     }
 
     private void EndTurn(string move)

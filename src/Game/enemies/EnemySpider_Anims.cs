@@ -24,10 +24,10 @@ public class EnemySpider_Anims : MonoBehaviour
 
     public void PlayAnimation(Animations a)
     {
-        if (!anim) anim = transform.Find(PLAYER_CHILD)?.GetComponent<Animation>();
-        if (!anim || (uint)a >= (uint)CLIPS.Length) return;
+        if (!Alive(anim)) anim = transform.Find(PLAYER_CHILD)?.GetComponent<Animation>();
+        if (!Alive(anim) || (uint)a >= (uint)CLIPS.Length) return;
         string clip = CLIPS[(int)a];
-        anim!.Play(clip);
+        anim.Play(clip);
         if (a != Animations.shake) return;
         AnimationState? shake = anim[clip];
         if (shake is not null) shake.speed = SHAKE_SPEED;

@@ -32,21 +32,21 @@ public class EnemySpider_Eye : MonoBehaviour
     {
         while (true)
         {
-            if (m_guy && m_tme && Vector3.Distance(m_tme.position, m_guy!.transform.position) <= range) TurnToGuy();
+            if (Alive(m_guy) && m_tme && Vector3.Distance(m_tme.position, m_guy.transform.position) <= range) TurnToGuy();
             yield return TURN_WAIT;
-            if (!m_guy) yield break;
+            if (!Alive(m_guy)) yield break;
         }
     }
 
     private void TurnToGuy()
     {
-        if (!m_tparent) return;
+        if (!Alive(m_tparent)) return;
         Vector3 v = m_guy!.transform.position - m_tme.position;
         if (v.Length() <= TOO_CLOSE * range) return;
         Vector3 d = v.normalized;
         Vector3 l = m_tme.rotation * Vector3.left;
         Vector3 r = m_tme.rotation * Vector3.right;
         string request = Vector3.Angle(d, l) < Vector3.Angle(d, r) ? "StateTurnLeft" : "StateTurnRight";
-        m_tparent!.gameObject.SendMessage(request, EnemySpiderMove.ONLY_CHANGE_MOVE, SendMessageOptions.RequireReceiver);
+        m_tparent.gameObject.SendMessage(request, EnemySpiderMove.ONLY_CHANGE_MOVE, SendMessageOptions.RequireReceiver);
     }
 }

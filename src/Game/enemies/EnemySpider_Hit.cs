@@ -16,7 +16,7 @@ public class EnemySpider_Hit : MonoBehaviour
     protected override void Awake()
     {
         m_transform = transform;
-        m_transformParent = transform.parent ? transform.parent!.parent : null;
+        m_transformParent = Alive(transform.parent) ? transform.parent.parent : null;
     }
 
     protected override void Start()
@@ -30,11 +30,11 @@ public class EnemySpider_Hit : MonoBehaviour
 
     private IEnumerator Watch()
     {
-        while (m_guy)
+        while (Alive(m_guy))
         {
-            m_attack = Vector3.Distance(m_transform.position, m_guy!.transform.position) <= range;
-            if (m_attack && m_transformParent)
-                m_transformParent!.gameObject.SendMessage("StateAttack", SendMessageOptions.RequireReceiver);
+            m_attack = Vector3.Distance(m_transform.position, m_guy.transform.position) <= range;
+            if (m_attack && Alive(m_transformParent))
+                m_transformParent.gameObject.SendMessage("StateAttack", SendMessageOptions.RequireReceiver);
             yield return CHECK_WAIT;
         }
     }

@@ -6,6 +6,6 @@ public class EnemySpider_HitPoint : MonoBehaviour
         // Contacts reach switched-off components too: only an armed leg bites.
         if (!enabled) return;
         GameObject? guy = GuyContact.BodyOf(other);
-        if (guy) guy!.SendMessage("takeAllEnery", SendMessageOptions.RequireReceiver);
+        if (Alive(guy)) guy.SendMessage("takeAllEnery", SendMessageOptions.RequireReceiver);
     }
 }

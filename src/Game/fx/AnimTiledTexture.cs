@@ -58,7 +58,7 @@ public class AnimTiledTexture : MonoBehaviour
     {
         if (_enableEvents) _voidEventCallbackList = new List<VoidEvent>();
         m_renderer = GetComponent<Renderer>();
-        if (m_renderer && m_renderer!.sharedMaterial is { } material) ChangeMaterial(material, _newMaterialInstance);
+        if (Alive(m_renderer) && m_renderer.sharedMaterial is { } material) ChangeMaterial(material, _newMaterialInstance);
     }
 
     protected override void OnEnable()
@@ -70,7 +70,7 @@ public class AnimTiledTexture : MonoBehaviour
     protected override void OnDestroy()
     {
         if (!_hasMaterialInstance) return;
-        if (m_renderer) Destroy(m_renderer!.sharedMaterial);
+        if (Alive(m_renderer)) Destroy(m_renderer.sharedMaterial);
         _hasMaterialInstance = false;
     }
 
@@ -81,7 +81,7 @@ public class AnimTiledTexture : MonoBehaviour
             StopCoroutine(m_sequence);
             _isPlaying = false;
         }
-        if (m_renderer) m_renderer!.enabled = true;
+        if (Alive(m_renderer)) m_renderer.enabled = true;
         // The second row of indices is the top row of the picture; a sheet of one row starts at its only row.
         _index = Rows > 1 ? Columns : 0;
         m_sequence = StartCoroutine(updateTiling());
@@ -89,20 +89,20 @@ public class AnimTiledTexture : MonoBehaviour
 
     public void ChangeMaterial(Material newMaterial, bool newInstance)
     {
-        if (!m_renderer) return;
+        if (!Alive(m_renderer)) return;
         if (newInstance)
         {
-            if (_hasMaterialInstance) Destroy(m_renderer!.sharedMaterial);
+            if (_hasMaterialInstance) Destroy(m_renderer.sharedMaterial);
             _materialInstance = new Material(newMaterial);
-            m_renderer!.sharedMaterial = _materialInstance;
+            m_renderer.sharedMaterial = _materialInstance;
             _hasMaterialInstance = true;
         }
         else
         {
-            m_renderer!.sharedMaterial = newMaterial;
+            m_renderer.sharedMaterial = newMaterial;
         }
         CalcTextureSize();
-        m_renderer.sharedMaterial!.SetTextureScale(Material.MainTextureProperty, _textureSize);
+        m_renderer.sharedMaterial.SetTextureScale(Material.MainTextureProperty, _textureSize);
     }
 
     public void RegisterCallback(VoidEvent cbFunction)
@@ -145,7 +145,7 @@ public class AnimTiledTexture : MonoBehaviour
         if (y == 1f) y = 0f;
         x += (1f / columns - _textureSize.X) / 2f + _offset.X;
         y += (1f / rows - _textureSize.Y) / 2f + _offset.Y;
-        if (m_renderer && m_renderer!.sharedMaterial is { } material) material.SetTextureOffset(Material.MainTextureProperty, new Vector2(x, y));
+        if (Alive(m_renderer) && m_renderer.sharedMaterial is { } material) material.SetTextureOffset(Material.MainTextureProperty, new Vector2(x, y));
     }
 
     private static void HandleCallbacks(List<VoidEvent> list)
@@ -171,7 +171,7 @@ public class AnimTiledTexture : MonoBehaviour
                 if (_playOnce && limit == columns)
                 {
                     if (_voidEventCallbackList is not null) HandleCallbacks(_voidEventCallbackList);
-                    if (_disableUponCompletion && m_renderer) m_renderer!.enabled = false;
+                    if (_disableUponCompletion && Alive(m_renderer)) m_renderer.enabled = false;
                     _isPlaying = false;
                     yield break;
                 }

@@ -20,8 +20,8 @@ public class AnimatedUVs : MonoBehaviour
     protected override void Start()
     {
         m_renderer = GetComponent<Renderer>();
-        if (!m_renderer) return;
-        Material[] materials = m_renderer!.materials;
+        if (!Alive(m_renderer)) return;
+        Material[] materials = m_renderer.materials;
         if (materialIndex < 0 || materialIndex >= materials.Length)
         {
             Debug.LogWarning($"AnimatedUVs on \"{gameObject.name}\": the renderer has no material number {materialIndex}; nothing scrolls");
@@ -44,7 +44,7 @@ public class AnimatedUVs : MonoBehaviour
         // hours of play round its steps away.
         uvOffset += uvAnimationRate * Time.deltaTime;
         uvOffset = new Vector2(Wrap(uvOffset.X), Wrap(uvOffset.Y));
-        if (m_material is not null && m_renderer && m_renderer!.enabled) m_material.SetTextureOffset(textureName, uvOffset);
+        if (m_material is not null && Alive(m_renderer) && m_renderer.enabled) m_material.SetTextureOffset(textureName, uvOffset);
     }
 
     private static float Wrap(float v) => float.IsFinite(v) ? v - MathF.Floor(v) : 0f;

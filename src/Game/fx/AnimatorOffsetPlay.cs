@@ -10,7 +10,7 @@ public class AnimatorOffsetPlay : MonoBehaviour
     {
         m_animation = GetComponent<Animation>();
         // An animation that plays by itself is left alone.
-        if (m_animation && m_animation!.playAutomatically) enabled = false;
+        if (Alive(m_animation) && m_animation.playAutomatically) enabled = false;
     }
 
     protected override void Update()
@@ -18,6 +18,6 @@ public class AnimatorOffsetPlay : MonoBehaviour
         offsetTime -= Time.deltaTime;
         if (offsetTime > 0f) return;
         enabled = false;
-        if (m_animation) m_animation!.Play();
+        if (Alive(m_animation)) m_animation.Play();
     }
 }

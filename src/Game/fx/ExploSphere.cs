@@ -18,13 +18,13 @@ public class ExploSphere : MonoBehaviour
     protected override void Start()
     {
         m_body = GetComponent<Rigidbody>();
-        tpos = m_body ? m_body!.position : transform.position;
+        tpos = Alive(m_body) ? m_body.position : transform.position;
     }
 
     protected override void FixedUpdate()
     {
         Vector3 at = tpos + Vector3.One * (Random.value * TREMBLE);
-        if (m_body) m_body!.position = at;
+        if (Alive(m_body)) m_body.position = at;
         else transform.position = at;
     }
 
@@ -33,11 +33,11 @@ public class ExploSphere : MonoBehaviour
         // Sensors (the guy's joystick among them) are not flung; the guy is one body with several
         // colliders, flung and hurt once as his body comes in.
         Rigidbody? body = other.attachedRigidbody;
-        if (!body || other.isTrigger) return;
+        if (!Alive(body) || other.isTrigger) return;
         if (GuyContact.BodyOf(other) && !m_guy.Enter(other)) return;
 
         Vector3 centre = transform.position + CENTRE_DROP;
-        body!.AddForceAtPosition((other.transform.position - centre).normalized * force, centre, ForceMode.Impulse);
+        body.AddForceAtPosition((other.transform.position - centre).normalized * force, centre, ForceMode.Impulse);
         body.gameObject.SendMessage("TakeEnery", ONE_POINT, SendMessageOptions.DontRequireReceiver);
     }
 

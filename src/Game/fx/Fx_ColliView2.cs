@@ -20,12 +20,12 @@ public class Fx_ColliView2 : MonoBehaviour
             GameObject child = transform.GetChild(i).gameObject;
             // A child without a box has nothing to show.
             BoxCollider? box = child.GetComponent<BoxCollider>();
-            if (!box) continue;
+            if (!Alive(box)) continue;
             MeshFilter filter = child.GetComponent<MeshFilter>() ?? child.AddComponent<MeshFilter>();
             MeshRenderer renderer = child.GetComponent<MeshRenderer>() ?? child.AddComponent<MeshRenderer>();
             renderer.sharedMaterial = mat;
 
-            Vector3 s = Vector3.Abs(box!.size);
+            Vector3 s = Vector3.Abs(box.size);
             box.size = s;
             Vector3 c = box.center;
             float z = c.Z + s.Z / 2f;

@@ -14,7 +14,7 @@ public class fxExploForce : MonoBehaviour
         foreach (Collider c in Physics.OverlapSphere(centre, radius))
         {
             Rigidbody? body = c.attachedRigidbody;
-            if (body) body!.AddExplosionForce(power, centre, radius, UPWARDS_MODIFIER, ForceMode.Force);
+            if (Alive(body)) body.AddExplosionForce(power, centre, radius, UPWARDS_MODIFIER, ForceMode.Force);
         }
     }
 }

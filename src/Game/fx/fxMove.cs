@@ -58,7 +58,7 @@ public class fxMove : MonoBehaviour
         Transform a = markers[0], b = markers[^1];
         positionA = a.localPosition;
         positionB = b.localPosition;
-        for (int i = 0; i < transform.childCount && !objBody; i++)
+        for (int i = 0; i < transform.childCount && !Alive(objBody); i++)
         {
             Transform child = transform.GetChild(i);
             if (child != a && child != b) objBody = child.GetComponent<Rigidbody>();
@@ -79,7 +79,7 @@ public class fxMove : MonoBehaviour
             return;
         }
         // Without a body or a rate above 0 there is nothing to swing.
-        if (!objBody || !(timeToMove > 0f) || !float.IsFinite(timeToMove)) return;
+        if (!Alive(objBody) || !(timeToMove > 0f) || !float.IsFinite(timeToMove)) return;
         OnMoving();
 
         // The timer wraps at each full swing, so hours of play keep it precise.
@@ -97,7 +97,7 @@ public class fxMove : MonoBehaviour
             currStopTime = stopTime;
             OnTurn(now);
         }
-        objBody!.MovePosition(transform.position + Vector3.Lerp(positionA, positionB, r));
+        objBody.MovePosition(transform.position + Vector3.Lerp(positionA, positionB, r));
         lastPingMove = p;
     }
 

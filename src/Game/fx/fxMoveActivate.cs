@@ -20,15 +20,15 @@ public class fxMoveActivate : fxMove
 
     protected override void OnMoving()
     {
-        if (currentUnitActive) currentUnitActive!.SetActive(true);
+        if (Alive(currentUnitActive)) currentUnitActive.SetActive(true);
     }
 
     protected override void OnTurn(Direction toward) => ActiveUnitWait(toward == Direction.left ? UnitFromAToB : UnitFromBToA);
 
     private void ActiveUnitWait(GameObject? nextUnitTo)
     {
-        if (currentUnitActive) currentUnitActive!.SetActive(false);
-        if (UnitWait) UnitWait!.SetActive(true);
+        if (Alive(currentUnitActive)) currentUnitActive.SetActive(false);
+        if (Alive(UnitWait)) UnitWait.SetActive(true);
         currentUnitActive = nextUnitTo;
     }
 }

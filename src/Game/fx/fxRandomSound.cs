@@ -21,8 +21,8 @@ public class fxRandomSound : MonoBehaviour
 
     private void PlaySoundHitMask()
     {
-        if (!sound || hitMask.Length == 0) return;
-        sound!.pitch = Random.Range(pinch.min, pinch.max);
+        if (!Alive(sound) || hitMask.Length == 0) return;
+        sound.pitch = Random.Range(pinch.min, pinch.max);
         // Every clip of the list can be drawn.
         AudioClip clip = hitMask[Random.Range(0, hitMask.Length)];
         if (clip && SoundCheck.Enabled) sound.PlayOneShot(clip, SoundCheck.Volume);

@@ -76,7 +76,7 @@ public class fxRotate : MonoBehaviour
             angle = currentTime;
         }
         Quaternion target = rotateStart * Quaternion.Euler(rotationDirection * angle);
-        if (rme) rme!.MoveRotation(target);
+        if (Alive(rme)) rme.MoveRotation(target);
         else transform.rotation = target;
     }
 

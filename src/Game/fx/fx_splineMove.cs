@@ -39,8 +39,8 @@ public class fx_splineMove : MonoBehaviour
 
     protected override void Start()
     {
-        splineBox = fxSpline ? fxSpline!.transform.Find(fx_spline.SPLINES_BOX) : null;
-        int count = splineBox ? splineBox!.childCount : 0;
+        splineBox = Alive(fxSpline) ? fxSpline.transform.Find(fx_spline.SPLINES_BOX) : null;
+        int count = Alive(splineBox) ? splineBox.childCount : 0;
         paths = new Vector3[count];
         for (int i = 0; i < count; i++) paths[i] = splineBox!.GetChild(i).position;
         indexA = 0;
@@ -107,15 +107,15 @@ public class fx_splineMove : MonoBehaviour
         float distance = d.Length();
         if (!(step > 0f) || !(distance > 0f)) return;
         Vector3 target = position + d * (Mathf.Min(step, distance) / distance);
-        if (rme) rme!.MovePosition(target);
+        if (Alive(rme)) rme.MovePosition(target);
         else transform.position = target;
     }
 
-    private Vector3 Position() => rme ? rme!.position : transform.position;
+    private Vector3 Position() => Alive(rme) ? rme.position : transform.position;
 
     private void Place(Vector3 point)
     {
-        if (rme) rme!.position = point;
+        if (Alive(rme)) rme.position = point;
         else transform.position = point;
     }
 }

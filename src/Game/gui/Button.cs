@@ -14,7 +14,7 @@ public class Button : ButtonSimple
         nothing = 3,
     }
 
-    public static float BLINK_FLIP_TIME = 0.095f;
+    public static readonly float BLINK_FLIP_TIME = 0.095f;
 
     private const int BLINK_STEPS = 5;
     private const float LOCK_TIME = 1f;
@@ -30,23 +30,23 @@ public class Button : ButtonSimple
     public override IEnumerator Blink()
     {
         Renderer? look = GetComponent<Renderer>();
-        if (look) look!.enabled = false;
+        if (Alive(look)) look.enabled = false;
         ButtonLocked = true;
         StartCoroutine(LockCarousel());
         for (int i = 0; i < BLINK_STEPS; i++)
         {
             yield return new WaitForSeconds(BLINK_FLIP_TIME);
-            if (look) look!.enabled = !look.enabled;
+            if (Alive(look)) look.enabled = !look.enabled;
         }
         Action();
-        if (look) look!.enabled = true;
+        if (Alive(look)) look.enabled = true;
         ButtonLocked = false;
     }
 
     protected override void BlinkCut()
     {
         Renderer? look = GetComponent<Renderer>();
-        if (look) look!.enabled = true;
+        if (Alive(look)) look.enabled = true;
     }
 
     public override void Action()
@@ -61,10 +61,10 @@ public class Button : ButtonSimple
         {
             case ButtonType.show_this:
                 CloseAll();
-                if (showThis) showThis!.SetActive(true);
+                if (Alive(showThis)) showThis.SetActive(true);
                 break;
             case ButtonType.close_this:
-                if (closeThis) closeThis!.SetActive(false);
+                if (Alive(closeThis)) closeThis.SetActive(false);
                 break;
             case ButtonType.load_scene:
                 // The name is scene data; the scene manager only loads names of the build list.
@@ -84,8 +84,8 @@ public class Button : ButtonSimple
 
     private IEnumerator LockCarousel()
     {
-        if (lockObject) lockObject!.SendMessage("DeactiveAllReceivers", SendMessageOptions.RequireReceiver);
+        if (Alive(lockObject)) lockObject.SendMessage("DeactiveAllReceivers", SendMessageOptions.RequireReceiver);
         yield return new WaitForSeconds(LOCK_TIME);
-        if (lockObject) lockObject!.SendMessage("ActiveAllReceivers", SendMessageOptions.RequireReceiver);
+        if (Alive(lockObject)) lockObject.SendMessage("ActiveAllReceivers", SendMessageOptions.RequireReceiver);
     }
 }

@@ -35,22 +35,22 @@ public class ButtonArrow : MonoBehaviour
     {
         set
         {
-            if (m_countZones == 0 || !m_zoneMoverCom) return;
-            m_zoneMoverCom!.TargetPos = m_zonePositions[Mathf.Clamp(value, 0, m_countZones - 1)];
+            if (m_countZones == 0 || !Alive(m_zoneMoverCom)) return;
+            m_zoneMoverCom.TargetPos = m_zonePositions[Mathf.Clamp(value, 0, m_countZones - 1)];
         }
     }
 
     protected override void Start()
     {
-        if (transform.childCount < 2 || !zoneMover) return;
+        if (transform.childCount < 2 || !Alive(zoneMover)) return;
         m_arrowLeft = transform.GetChild(0).gameObject;
         m_arrowRight = transform.GetChild(1).gameObject;
         m_mrLeft = RendererOf(m_arrowLeft);
         m_mrRight = RendererOf(m_arrowRight);
-        if (m_mrLeft) m_oldColorLeft = m_mrLeft!.material.color;
-        if (m_mrRight) m_oldColorRight = m_mrRight!.material.color;
+        if (Alive(m_mrLeft)) m_oldColorLeft = m_mrLeft.material.color;
+        if (Alive(m_mrRight)) m_oldColorRight = m_mrRight.material.color;
 
-        Transform mover = zoneMover!.transform;
+        Transform mover = zoneMover.transform;
         m_countZones = mover.childCount;
         m_zoneMoverCom = zoneMover.GetComponent<MoveObject2>();
         m_currentZone = 0;
@@ -79,10 +79,10 @@ public class ButtonArrow : MonoBehaviour
             if (PointerRay.IsPartOf(hit, m_arrowLeft?.transform)) StepLeft();
             if (PointerRay.IsPartOf(hit, m_arrowRight?.transform)) StepRight();
         }
-        if (m_changeMaterial && m_zoneMoverCom && m_zoneMoverCom!.IsStop)
+        if (m_changeMaterial && Alive(m_zoneMoverCom) && m_zoneMoverCom.IsStop)
         {
-            if (m_mrLeft) m_mrLeft!.material.color = m_oldColorLeft;
-            if (m_mrRight) m_mrRight!.material.color = m_oldColorRight;
+            if (Alive(m_mrLeft)) m_mrLeft.material.color = m_oldColorLeft;
+            if (Alive(m_mrRight)) m_mrRight.material.color = m_oldColorRight;
         }
     }
 
@@ -109,11 +109,11 @@ public class ButtonArrow : MonoBehaviour
     }
 
     private bool CanStep(GameObject? arrow) =>
-        isActiveAndEnabled && m_isZonePosWait && arrow && arrow!.activeSelf && m_zoneMoverCom && m_zoneMoverCom!.IsStop;
+        isActiveAndEnabled && m_isZonePosWait && Alive(arrow) && arrow.activeSelf && Alive(m_zoneMoverCom) && m_zoneMoverCom.IsStop;
 
     private void Flash(MeshRenderer? arrow)
     {
-        if (arrow) arrow!.material.color = activeArrow;
+        if (Alive(arrow)) arrow.material.color = activeArrow;
         m_changeMaterial = true;
         SoundCheck.PlayClick(this);
     }

@@ -12,8 +12,8 @@ public class ButtonLevelExtra : MonoBehaviour
     {
         Transform? zone = transform.parent;
         ButtonLevelZone? self = GetComponent<ButtonLevelZone>();
-        if (!zone || !self) return;
-        int expected = zone!.childCount - 1;
+        if (!Alive(zone) || !Alive(self)) return;
+        int expected = zone.childCount - 1;
         int count = 0;
         for (int i = 0; i < zone.childCount; i++)
         {
@@ -24,10 +24,10 @@ public class ButtonLevelExtra : MonoBehaviour
                 continue;
             }
             ButtonLevelZone? level = child.GetComponent<ButtonLevelZone>();
-            if (level && !child.GetComponent<ButtonLevelExtra>() && GuyConfigGUI.LodaAClassLevel(level!.levelName)) count++;
+            if (Alive(level) && !child.GetComponent<ButtonLevelExtra>() && GuyConfigGUI.LodaAClassLevel(level.levelName)) count++;
         }
         if (count != expected) return;
-        string key = ButtonLevelZone.KeyOf(self!.levelName);
+        string key = ButtonLevelZone.KeyOf(self.levelName);
         if (PlayerPrefs.GetInt(key, 0) == 0) PlayerPrefs.SetInt(key, (int)ButtonLevelZone.State.active);
     }
 }

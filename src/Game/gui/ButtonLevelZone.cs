@@ -8,7 +8,7 @@ public class ButtonLevelZone : MonoBehaviour
     /// <summary>The level-state key pattern; the scene name goes in unchanged.</summary>
     public const string PROF_KEY = "b_{0}";
 
-    public static float TIME_TO_LOAD = 2.8f;
+    public static readonly float TIME_TO_LOAD = 2.8f;
 
     private const string MENU_FADEOUT = "menu_fadeout";
 
@@ -60,8 +60,8 @@ public class ButtonLevelZone : MonoBehaviour
         {
             Show("a", true);
             Transform? zone = transform.parent;
-            if (zone)
-                for (int i = 0; i < zone!.childCount; i++)
+            if (Alive(zone))
+                for (int i = 0; i < zone.childCount; i++)
                     zone.GetChild(i).SendMessage("stateButtonExtra", SendMessageOptions.DontRequireReceiver);
         }
         transform.parent?.parent?.SendMessage("AddReceiver", gameObject, SendMessageOptions.RequireReceiver);
@@ -80,12 +80,12 @@ public class ButtonLevelZone : MonoBehaviour
         Invoke(nameof(startLevel), TIME_TO_LOAD);
         GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Animation>()?.Play(MENU_FADEOUT);
         Animation? own = GetComponent<Animation>();
-        if (own) own!.Play();
+        if (Alive(own)) own.Play();
         SoundCheck.PlayClick(this);
         transform.parent?.parent?.SendMessage("DeactiveAllReceivers", SendMessageOptions.RequireReceiver);
         // Once a level is chosen the row stays put: an arrived carousel would unlock the buttons again.
         ButtonArrow? arrow = GameObject.Find(ButtonArrow.OBJECT_NAME)?.GetComponent<ButtonArrow>();
-        if (arrow) arrow!.enabled = false;
+        if (Alive(arrow)) arrow.enabled = false;
         m_lock = true;
     }
 
@@ -108,6 +108,6 @@ public class ButtonLevelZone : MonoBehaviour
     public void Show(string look, bool visible)
     {
         Transform? child = transform.Find(look);
-        if (child) child!.gameObject.SetActive(visible);
+        if (Alive(child)) child.gameObject.SetActive(visible);
     }
 }

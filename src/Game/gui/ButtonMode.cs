@@ -28,6 +28,6 @@ public class ButtonMode : Button
 
     private void ShowMode(bool hard)
     {
-        if (txt) txt!.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, TXT_TAG, hard ? "Hard" : "Normal");
+        if (Alive(txt)) txt.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, TXT_TAG, hard ? "Hard" : "Normal");
     }
 }

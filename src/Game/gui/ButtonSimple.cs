@@ -8,7 +8,7 @@ public class ButtonSimple : MonoBehaviour
 {
     public delegate void DelAction();
 
-    public static float RAY_DISTANCE = 40f;
+    public static readonly float RAY_DISTANCE = 40f;
 
     public event DelAction? eventAction;
 

@@ -51,8 +51,8 @@ public class ButtonTextureChange : MonoBehaviour
 
     private void SetLook(bool locked, bool selected, bool unlocked)
     {
-        if (m_gLock) m_gLock!.SetActive(locked);
-        if (m_gSelected) m_gSelected!.SetActive(selected);
-        if (m_gUnlock) m_gUnlock!.SetActive(unlocked);
+        if (Alive(m_gLock)) m_gLock.SetActive(locked);
+        if (Alive(m_gSelected)) m_gSelected.SetActive(selected);
+        if (Alive(m_gUnlock)) m_gUnlock.SetActive(unlocked);
     }
 }

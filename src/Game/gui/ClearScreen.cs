@@ -83,7 +83,7 @@ public class ClearScreen : GuiRoot
     protected override void OnEnable()
     {
         PauseGUI? pause = GameObject.FindWithTag(Tags.pause)?.GetComponent<PauseGUI>();
-        if (pause) pause!.enabled = false;
+        if (Alive(pause)) pause.enabled = false;
     }
 
     /// <summary>Shows the panel; received as "Show" from the guy's stand-in at the exit.</summary>
@@ -109,7 +109,7 @@ public class ClearScreen : GuiRoot
     protected override void OnGUI()
     {
         Color c = GUI.color;
-        if (skin) GUI.skin = skin!;
+        if (Alive(skin)) GUI.skin = skin;
         GUI.depth = DEPTH;
         GUI.matrix = PanelSpace.Fitted(LAYOUT_HEIGHT);
         Picture(c, dBg, rBg, igBg);
@@ -130,11 +130,11 @@ public class ClearScreen : GuiRoot
             GUI.Label(rTxt2, m_bestText.AsMemory(0, m_bestLength));
         }
         Picture(c, d3, rI3, ig3);
-        if (!conGUI) conGUI = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
+        if (!Alive(conGUI)) conGUI = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
         Picture(c, dA, rA, isAClassLevel ? igAOn : igAOff);
         GUI.color = new Color(c.r, c.g, c.b, dClassTxt);
         GUI.Label(rAClassCaption, aClassCaption, caption);
-        if (conGUI) GUI.Label(aClassTxtPos, conGUI!.aClassLevel, Style(TARGET_STYLE));
+        if (Alive(conGUI)) GUI.Label(aClassTxtPos, conGUI.aClassLevel, Style(TARGET_STYLE));
 
         GUI.color = new Color(c.r, c.g, c.b, dButton);
         if (PanelSpace.Button(rButton, igButton) && Latch()) NextLevel();
@@ -160,7 +160,7 @@ public class ClearScreen : GuiRoot
     }
 
     // The fade loads the level configuration's next level.
-    private void NextLevel() => FadeOut();
+    private static void NextLevel() => FadeOut();
 
     // The same level again; every few restarts bring an interstitial.
     private void Restart()
@@ -181,8 +181,8 @@ public class ClearScreen : GuiRoot
 
     private void SetNextLevel(string sceneName)
     {
-        if (!conGUI) conGUI = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
-        if (conGUI) conGUI!.nextLevelName = sceneName;
+        if (!Alive(conGUI)) conGUI = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
+        if (Alive(conGUI)) conGUI.nextLevelName = sceneName;
     }
 
     private static void FadeOut() => GameObject.FindWithTag(Tags.fade)?.SendMessage("FadeOut", SendMessageOptions.RequireReceiver);

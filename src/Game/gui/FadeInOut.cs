@@ -5,8 +5,8 @@
 /// </summary>
 public class FadeInOut : GuiRoot
 {
-    public static float WAIT_TIME = 1f;
-    public static float LOCK_PAUSE_TIME = 1f;
+    public static readonly float WAIT_TIME = 1f;
+    public static readonly float LOCK_PAUSE_TIME = 1f;
 
     private const int DEPTH = 10;
     private const float FADE_OUT_LENGTH = 1.5f;
@@ -54,19 +54,21 @@ public class FadeInOut : GuiRoot
             for (int i = 0; i < m_allSounds.Length; i++)
             {
                 AudioSource? source = m_allSounds[i].Audio;
-                m_allSoundsVal[i] = source ? source!.volume : 0f;
+                m_allSoundsVal[i] = Alive(source) ? source.volume : 0f;
             }
         }
         Invoke(nameof(LoadLevel), WAIT_TIME * LOAD_DELAY);
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component.")]
     private void FadeInUnlockPause() => GameObject.FindWithTag(Tags.pause)?.SendMessage("UnlockPause", SendMessageOptions.RequireReceiver);
 
     // The name comes from the level's data; the scene manager looks it up in the build list.
+    [SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component.")]
     private void LoadLevel()
     {
         GuyConfigGUI? config = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
-        if (config) SceneManager.LoadScene(config!.nextLevelName);
+        if (Alive(config)) SceneManager.LoadScene(config.nextLevelName);
     }
 
     protected override void Update()
@@ -78,8 +80,8 @@ public class FadeInOut : GuiRoot
             for (int i = 0; i < m_allSounds.Length; i++)
             {
                 SoundCheck sound = m_allSounds[i];
-                if (!sound || !sound.Audio) continue;
-                sound.Audio!.volume = m_allSoundsVal[i] * share;
+                if (!sound || !Alive(sound.Audio)) continue;
+                sound.Audio.volume = m_allSoundsVal[i] * share;
             }
         }
         if (m_currentTime > 0f) m_currentTime -= Time.deltaTime;

@@ -41,7 +41,7 @@ public class GameGui : GuiRoot
     protected override void Start()
     {
         hguy = GameObject.FindWithTag(Tags.guy)?.GetComponent<GuyHits>();
-        if (hguy) m_lastEnergy = hguy!.energy;
+        if (Alive(hguy)) m_lastEnergy = hguy.energy;
     }
 
     /// <summary>Fades the no-beams overlay in over one second.</summary>
@@ -66,7 +66,7 @@ public class GameGui : GuiRoot
 
     protected override void OnGUI()
     {
-        if (skin) GUI.skin = skin!;
+        if (Alive(skin)) GUI.skin = skin;
         GUI.depth = DEPTH;
         GUI.matrix = PanelSpace.Matrix;
         float s = PanelSpace.Scale;
@@ -98,14 +98,14 @@ public class GameGui : GuiRoot
 
     private int Energy()
     {
-        if (hguy) m_lastEnergy = hguy!.energy;
+        if (Alive(hguy)) m_lastEnergy = hguy.energy;
         return m_lastEnergy;
     }
 
     // The count is formatted only when it changes, not on every drawing.
     private string CountText()
     {
-        int count = guyConfig ? guyConfig!.maxLinesCount : 0;
+        int count = Alive(guyConfig) ? guyConfig.maxLinesCount : 0;
         if (count != m_shownCount)
         {
             m_shownCount = count;

@@ -37,7 +37,7 @@ public class GhostRun : MonoBehaviour
         string level = SceneManager.GetActiveScene().name;
         m_timer = GameObject.FindWithTag(Tags.time_stat)?.GetComponent<TimeStat>();
         m_guy = GameObject.FindWithTag(Tags.guy)?.transform;
-        if (m_timer) m_timer!.eventNewBestTime += SaveBest;
+        if (Alive(m_timer)) m_timer.eventNewBestTime += SaveBest;
         m_recording = new GhostPath(level, RECORDING_RESERVE);
         m_file = GhostPath.FileFor(Application.persistentDataPath, level);
         if (m_file is not null && System.IO.File.Exists(m_file))
@@ -50,7 +50,7 @@ public class GhostRun : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (m_timer) m_timer!.eventNewBestTime -= SaveBest;
+        if (Alive(m_timer)) m_timer.eventNewBestTime -= SaveBest;
     }
 
     protected override void Update()
@@ -60,12 +60,12 @@ public class GhostRun : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (!m_timer) return;
-        float now = m_timer!.CurrentTime;
+        if (!Alive(m_timer)) return;
+        float now = m_timer.CurrentTime;
         // The path starts with the clock: before it runs the guy may already be moving.
-        if (!m_timer.IsStopped && m_guy && now > 0f && now >= m_nextSample)
+        if (!m_timer.IsStopped && Alive(m_guy) && now > 0f && now >= m_nextSample)
         {
-            m_recording!.Add(now, Flat(m_guy!.position));
+            m_recording!.Add(now, Flat(m_guy.position));
             m_nextSample = now + sampleTime;
         }
         bool running = m_best is not null && Enabled && !m_timer.IsStopped && now <= m_best.EndTime;
@@ -77,13 +77,13 @@ public class GhostRun : MonoBehaviour
 
     private void ShowGhost(bool shown)
     {
-        if (ghost && ghost!.activeSelf != shown) ghost.SetActive(shown);
+        if (Alive(ghost) && ghost.activeSelf != shown) ghost.SetActive(shown);
     }
 
     // The finish itself ends the path, so the ghost runs all the way into the exit.
     private void SaveBest(float time)
     {
-        if (m_guy) m_recording!.Add(time, Flat(m_guy!.position));
+        if (Alive(m_guy)) m_recording!.Add(time, Flat(m_guy.position));
         if (m_file is null || m_recording!.Count == 0) return;
         try
         {

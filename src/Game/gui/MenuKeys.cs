@@ -22,7 +22,7 @@ public class MenuKeys : MonoBehaviour
 
     protected override void Start()
     {
-        if (cursor) cursor!.gameObject.SetActive(false);
+        if (Alive(cursor)) cursor.gameObject.SetActive(false);
     }
 
     protected override void Update()
@@ -34,10 +34,10 @@ public class MenuKeys : MonoBehaviour
             m_page = page;
             m_item = 0;
         }
-        if (page)
+        if (Alive(page))
         {
-            if (page == map) MapKeys(page!);
-            else PageKeys(page!);
+            if (page == map) MapKeys(page);
+            else PageKeys(page);
         }
         PlaceCursor();
     }
@@ -51,8 +51,8 @@ public class MenuKeys : MonoBehaviour
             MenuPage p = pages[i];
             if (!p || !p.gameObject.activeInHierarchy) continue;
             if (p.IsOverlay) return p;
-            if (!cameraRig) continue;
-            float d = Vector3.Distance(p.view!.position, cameraRig!.position);
+            if (!Alive(cameraRig)) continue;
+            float d = Vector3.Distance(p.view!.position, cameraRig.position);
             if (d < best)
             {
                 best = d;
@@ -64,22 +64,22 @@ public class MenuKeys : MonoBehaviour
 
     private void MapKeys(MenuPage page)
     {
-        if (!arrow) return;
-        if (Pressed(KeyCode.LeftArrow)) arrow!.StepLeft();
-        if (Pressed(KeyCode.RightArrow)) arrow!.StepRight();
+        if (!Alive(arrow)) return;
+        if (Pressed(KeyCode.LeftArrow)) arrow.StepLeft();
+        if (Pressed(KeyCode.RightArrow)) arrow.StepRight();
         Transform? zone = CurrentZone();
-        if (!zone) return;
-        if (arrow!.CurrentZone != m_zone)
+        if (!Alive(zone)) return;
+        if (arrow.CurrentZone != m_zone)
         {
             m_zone = arrow.CurrentZone;
             m_level = 0;
         }
-        int levels = LevelCount(zone!);
+        int levels = LevelCount(zone);
         if (levels == 0) return;
         if (Pressed(KeyCode.DownArrow)) m_level = (m_level + 1) % levels;
         if (Pressed(KeyCode.UpArrow)) m_level = (m_level + levels - 1) % levels;
-        if (Input.GetKeyDown(KeyCode.Return)) Level(zone!, m_level)?.Press();
-        if (Input.GetKeyDown(KeyCode.Escape) && page.back) page.back!.Press();
+        if (Input.GetKeyDown(KeyCode.Return)) Level(zone, m_level)?.Press();
+        if (Input.GetKeyDown(KeyCode.Escape) && Alive(page.back)) page.back.Press();
     }
 
     private void PageKeys(MenuPage page)
@@ -92,7 +92,7 @@ public class MenuKeys : MonoBehaviour
             m_item = Mathf.Clamp(m_item, 0, n - 1);
             if (Input.GetKeyDown(KeyCode.Return)) Activate(page.items[m_item]);
         }
-        if (Input.GetKeyDown(KeyCode.Escape) && page.back) page.back!.Press();
+        if (Input.GetKeyDown(KeyCode.Escape) && Alive(page.back)) page.back.Press();
     }
 
     // An arrow key also brings the ring back after the pointer hid it.
@@ -111,8 +111,8 @@ public class MenuKeys : MonoBehaviour
 
     private Transform? CurrentZone()
     {
-        Transform? row = arrow && arrow!.zoneMover ? arrow.zoneMover!.transform : null;
-        if (!row || arrow!.CurrentZone >= row!.childCount) return null;
+        Transform? row = Alive(arrow) && Alive(arrow.zoneMover) ? arrow.zoneMover.transform : null;
+        if (!Alive(row) || arrow!.CurrentZone >= row.childCount) return null;
         return row.GetChild(arrow.CurrentZone);
     }
 
@@ -136,22 +136,22 @@ public class MenuKeys : MonoBehaviour
 
     private void PlaceCursor()
     {
-        if (!cursor) return;
+        if (!Alive(cursor)) return;
         Transform? target = null;
-        if (m_showCursor && m_page)
+        if (m_showCursor && Alive(m_page))
         {
             if (m_page == map)
             {
                 Transform? zone = CurrentZone();
-                if (zone) target = Level(zone!, m_level)?.transform;
+                if (Alive(zone)) target = Level(zone, m_level)?.transform;
             }
-            else if (m_page!.items.Length > 0) target = m_page.items[Mathf.Clamp(m_item, 0, m_page.items.Length - 1)]?.transform;
+            else if (m_page.items.Length > 0) target = m_page.items[Mathf.Clamp(m_item, 0, m_page.items.Length - 1)]?.transform;
         }
-        cursor!.gameObject.SetActive(target);
-        if (!target) return;
-        cursor.position = target!.position + CURSOR_OFFSET;
+        cursor.gameObject.SetActive(target);
+        if (!Alive(target)) return;
+        cursor.position = target.position + CURSOR_OFFSET;
         // The ring frames the item's collider, wide buttons and square level buttons alike.
         BoxCollider? box = target.GetComponent<BoxCollider>();
-        if (box) cursor.localScale = new Vector3(box!.size.X, box.size.Y, 1f) + CURSOR_MARGIN;
+        if (Alive(box)) cursor.localScale = new Vector3(box.size.X, box.size.Y, 1f) + CURSOR_MARGIN;
     }
 }

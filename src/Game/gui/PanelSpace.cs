@@ -57,8 +57,8 @@ public static class PanelSpace
     public static void PlayClip(Component panel, AnimationClip? clip)
     {
         Animation? animation = panel.GetComponent<Animation>();
-        if (!animation || clip is null) return;
-        animation!.clip = clip;
+        if (!Alive(animation) || clip is null) return;
+        animation.clip = clip;
         animation.Play();
     }
 }

@@ -7,7 +7,7 @@ public class PauseGUI : GuiRoot
 {
     public delegate void DelPauseAction(bool active);
 
-    public static float WAIT_TIME = 0.33f;
+    public static readonly float WAIT_TIME = 0.33f;
 
     private const int DEPTH = 21;
     private const float UNLOCK_AFTER_RESUME = 0.8f;
@@ -67,7 +67,7 @@ public class PauseGUI : GuiRoot
     protected override void OnGUI()
     {
         Color c = GUI.color;
-        if (skin) GUI.skin = skin!;
+        if (Alive(skin)) GUI.skin = skin;
         GUI.depth = DEPTH;
         GUI.matrix = PanelSpace.Matrix;
         if (!isPauseVisible)
@@ -133,7 +133,7 @@ public class PauseGUI : GuiRoot
     {
         m_lockPause = true;
         GuyConfigGUI? config = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
-        if (config) config!.nextLevelName = sceneName;
+        if (Alive(config)) config.nextLevelName = sceneName;
         GameObject.FindWithTag(Tags.fade)?.SendMessage("FadeOut", SendMessageOptions.RequireReceiver);
     }
 

@@ -9,8 +9,8 @@ public static class PointerRay
     {
         if (!Input.GetMouseButtonDown(0)) return null;
         Camera? camera = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
-        if (!camera) return null;
-        Ray ray = camera!.ScreenPointToRay(Input.mousePosition);
+        if (!Alive(camera)) return null;
+        Ray ray = camera.ScreenPointToRay(Input.mousePosition);
         // The direction is scaled, not the length limited: the cast reaches as far as the world goes.
         return Physics.Raycast(ray.origin, ray.direction * ButtonSimple.RAY_DISTANCE, out RaycastHit hit) ? hit.collider : null;
     }
@@ -19,14 +19,14 @@ public static class PointerRay
     public static bool PressedOn(GameObject owner)
     {
         Collider? hit = PressedCollider();
-        return hit && hit!.gameObject == owner;
+        return Alive(hit) && hit.gameObject == owner;
     }
 
     /// <summary>True when <paramref name="hit"/> belongs to <paramref name="root"/> or to one of its children.</summary>
     public static bool IsPartOf(Collider? hit, Transform? root)
     {
-        if (!hit || !root) return false;
-        for (Transform? t = hit!.transform; t; t = t!.parent)
+        if (!Alive(hit) || !root) return false;
+        for (Transform? t = hit.transform; Alive(t); t = t.parent)
             if (t == root) return true;
         return false;
     }

@@ -166,7 +166,7 @@ public class TimeStat : GuiRoot
 
     protected override void OnGUI()
     {
-        if (skin) GUI.skin = skin!;
+        if (Alive(skin)) GUI.skin = skin;
         GUI.depth = DEPTH;
         GUI.matrix = PanelSpace.Matrix;
         GUI.BeginGroup(allPos);

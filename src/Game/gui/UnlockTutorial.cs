@@ -11,7 +11,7 @@ public class UnlockTutorial : MonoBehaviour
     {
         yield return new WaitForSeconds(WAIT);
         ButtonLevelZone? button = GetComponent<ButtonLevelZone>();
-        if (!button || !button!.IsShipped) yield break;
+        if (!Alive(button) || !button.IsShipped) yield break;
         button.enabled = true;
         button.Show("active", true);
         button.Show("unactive", false);

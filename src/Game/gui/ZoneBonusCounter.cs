@@ -18,6 +18,6 @@ public class ZoneBonusCounter : MonoBehaviour
 
     protected override void Start()
     {
-        if (text) text!.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", Collected(zoneName, bonusCount), bonusCount);
+        if (Alive(text)) text.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", Collected(zoneName, bonusCount), bonusCount);
     }
 }

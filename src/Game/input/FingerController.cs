@@ -36,8 +36,8 @@ public class FingerController : MonoBehaviour
         get
         {
             Camera? camera = Camera.main;
-            if (!camera) return null;
-            Ray ray = camera!.ScreenPointToRay(Input.mousePosition);
+            if (!Alive(camera)) return null;
+            Ray ray = camera.ScreenPointToRay(Input.mousePosition);
             if (!planeCanvas.Raycast(ray, out float enter)) return null;
             Vector3 p = ray.GetPoint(enter);
             return new Vector2(p.X, p.Y);
@@ -48,9 +48,9 @@ public class FingerController : MonoBehaviour
     {
         guy = GameObject.FindWithTag(Tags.guy)?.GetComponent<Guy>();
         PauseGUI? pause = GameObject.FindWithTag(Tags.pause)?.GetComponent<PauseGUI>();
-        if (pause) pause!.handlePauseAction += HandeFadeEvent;
+        if (Alive(pause)) pause.handlePauseAction += HandeFadeEvent;
         ClearScreen? clear = GameObject.FindWithTag(Tags.clear)?.GetComponent<ClearScreen>();
-        if (clear) clear!.handleClearAction += HandeFadeEvent;
+        if (Alive(clear)) clear.handleClearAction += HandeFadeEvent;
         MakeStates();
         state = new States(m_toIdle);
         planeCanvas = new Plane(Vector3.forward, Vector3.Zero);
@@ -79,11 +79,11 @@ public class FingerController : MonoBehaviour
     public void GuyThrowBeam(Vector2? position)
     {
         // A guy on his way through a teleport is switched off: he throws nothing until he is back.
-        if (!guy || !guy!.gameObject.activeInHierarchy || position is not Vector2 p) return;
+        if (!Alive(guy) || !guy.gameObject.activeInHierarchy || position is not Vector2 p) return;
         if (guy.ShowSparks()) return;
         Rigidbody? body = guy.GetComponent<Rigidbody>();
-        if (!body) return;
-        Vector3 g = body!.position;
+        if (!Alive(body)) return;
+        Vector3 g = body.position;
         if (Vector2.Distance(p, new Vector2(g.X, g.Y)) > guy.blindSpotRay)
             guy.ThrowBean((new Vector3(p.X, p.Y, 0f) - g).normalized);
     }
@@ -138,8 +138,8 @@ public class FingerController : MonoBehaviour
     {
         if (phase > 0) return End;
         Camera? camera = Camera.main;
-        if (camera && guy && Physics.Raycast(camera!.ScreenPointToRay(Input.mousePosition), out RaycastHit hit)
-            && guy!.MakeJump(hit.collider))
+        if (Alive(camera) && Alive(guy) && Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out RaycastHit hit)
+            && guy.MakeJump(hit.collider))
         {
             Go(m_toJumpGuy);
             return End;
@@ -181,7 +181,7 @@ public class FingerController : MonoBehaviour
 
     private int DragMoveStep(int phase)
     {
-        if (!guy)
+        if (!Alive(guy))
         {
             mousePress?.DestroyCutLine();
             mousePress = null;
@@ -195,7 +195,7 @@ public class FingerController : MonoBehaviour
             if (q is Vector2 at) mousePress.currentPosition = new Vector3(at.X, at.Y, 0f);
             if (mousePress.isDrawRay || (q is Vector2 moved && mousePress.IsDistanceSufficient(moved)))
             {
-                mousePress.CutCheck(guy!);
+                mousePress.CutCheck(guy);
                 mousePress.isDrawRay = true;
             }
         }

@@ -27,18 +27,18 @@ public class GuiJumpButton : GuiRoot
     {
         m_camera = FindObjectOfType<camera_perspective_view>();
         m_pauseGui = GameObject.FindWithTag(Tags.pause)?.GetComponent<PauseGUI>();
-        bool farBack = m_camera && m_camera!.Props is not null && m_camera.Props.zoomCurrent > 1;
+        bool farBack = Alive(m_camera) && m_camera.Props is not null && m_camera.Props.zoomCurrent > 1;
         m_currImageButton = farBack ? imageButtonOut : imageButtonIn;
     }
 
     protected override void OnGUI()
     {
-        if (skin) GUI.skin = skin!;
+        if (Alive(skin)) GUI.skin = skin;
         GUI.depth = DEPTH;
         GUI.matrix = PanelSpace.Matrix;
-        if (m_pauseGui && m_pauseGui!.isPauseVisible) return;
-        if (!PanelSpace.RepeatButton(positionButton, m_currImageButton) || m_isCoroutine || !m_camera) return;
-        bool nearer = m_camera!.NextZoomDirection == camera_perspective_view.ZoomDirection.zoomIn;
+        if (Alive(m_pauseGui) && m_pauseGui.isPauseVisible) return;
+        if (!PanelSpace.RepeatButton(positionButton, m_currImageButton) || m_isCoroutine || !Alive(m_camera)) return;
+        bool nearer = m_camera.NextZoomDirection == camera_perspective_view.ZoomDirection.zoomIn;
         StartCoroutine(ZoomStep(nearer));
     }
 

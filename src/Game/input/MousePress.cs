@@ -43,10 +43,10 @@ public class MousePress
 
     public bool isDrawRay
     {
-        get => lineRender && lineRender!.enabled;
+        get => Alive(lineRender) && lineRender.enabled;
         set
         {
-            if (lineRender) lineRender!.enabled = value;
+            if (Alive(lineRender)) lineRender.enabled = value;
         }
     }
 
@@ -77,14 +77,14 @@ public class MousePress
 
     public void DestroyCutLine()
     {
-        if (lineRender) Object.Destroy(lineRender!.gameObject);
+        if (Alive(lineRender)) Object.Destroy(lineRender.gameObject);
     }
 
     private static Vector2 CameraPosition()
     {
         Camera? camera = Camera.main;
-        if (!camera) return Vector2.Zero;
-        Vector3 p = camera!.transform.position;
+        if (!Alive(camera)) return Vector2.Zero;
+        Vector3 p = camera.transform.position;
         return new Vector2(p.X, p.Y);
     }
 
@@ -113,7 +113,7 @@ public class MousePress
     private void RedrawTrail()
     {
         LineRenderer? line = lineRender;
-        if (!line) return;
+        if (!Alive(line)) return;
         int count = 0;
         Vector2 previous = NO_PREVIOUS;
         for (int k = 0; k < POINT_COUNT; k++)
@@ -123,7 +123,7 @@ public class MousePress
             if (Vector2.Distance(flat, previous) > TRAIL_MERGE) count++;
             previous = flat;
         }
-        line!.positionCount = count;
+        line.positionCount = count;
         int index = 0;
         previous = NO_PREVIOUS;
         for (int k = 0; k < POINT_COUNT; k++)

@@ -45,7 +45,7 @@ public class Bullet : MonoBehaviour
         m_noCollideTime = NO_COLLIDE_AT_START;
         m_noAttackTime = NO_ATTACK_AT_START;
         m_guy = GameObject.FindWithTag(Tags.guy)?.transform;
-        if (type == Type.bullet && m_rme) m_rme!.constraints |= RigidbodyConstraints.FreezeRotation;
+        if (type == Type.bullet && Alive(m_rme)) m_rme.constraints |= RigidbodyConstraints.FreezeRotation;
     }
 
     protected override void FixedUpdate()
@@ -63,20 +63,20 @@ public class Bullet : MonoBehaviour
                 return;
             }
         }
-        if (m_rme) m_rme!.velocity = m_currentRotation * Vector3.right * speed;
+        if (Alive(m_rme)) m_rme.velocity = m_currentRotation * Vector3.right * speed;
     }
 
     private void Home(float dt)
     {
-        if (!m_rme) return;
-        if (!m_guy)
+        if (!Alive(m_rme)) return;
+        if (!Alive(m_guy))
         {
             // With the guy gone the missile flies on along its last direction.
-            m_rme!.constraints |= RigidbodyConstraints.FreezeRotation;
+            m_rme.constraints |= RigidbodyConstraints.FreezeRotation;
             return;
         }
-        m_currentRotation = m_rme!.rotation;
-        Quaternion target = Quaternion.FromToRotation(Vector3.right, m_guy!.position - m_tme!.position);
+        m_currentRotation = m_rme.rotation;
+        Quaternion target = Quaternion.FromToRotation(Vector3.right, m_guy.position - m_tme!.position);
         m_rme.rotation = Quaternion.Lerp(m_currentRotation, target, dt * speedRot * 2f);
     }
 
@@ -84,8 +84,8 @@ public class Bullet : MonoBehaviour
     {
         if (m_isDestroy) return;
         GameObject? guy = GuyContact.BodyOf(collision.collider);
-        string tag = guy ? Tags.guy : collision.collider.tag;
-        if (m_noCollideTime > 0f && !guy) return;
+        string tag = Alive(guy) ? Tags.guy : collision.collider.tag;
+        if (m_noCollideTime > 0f && !Alive(guy)) return;
         if (tag == Tags.guy_parts) return;
         if (type == Type.bounce)
         {
@@ -93,10 +93,10 @@ public class Bullet : MonoBehaviour
             else Bounce(collision);
             return;
         }
-        if (guy)
+        if (Alive(guy))
         {
-            GuyHits? hits = guy!.GetComponent<GuyHits>();
-            if (hits) hits!.HitForce((guy.transform.position - transform.position).normalized, HIT_COST);
+            GuyHits? hits = guy.GetComponent<GuyHits>();
+            if (Alive(hits)) hits.HitForce((guy.transform.position - transform.position).normalized, HIT_COST);
         }
         DestroyMe();
     }
@@ -113,9 +113,9 @@ public class Bullet : MonoBehaviour
         Vector3 t = Vector3.Cross(normal, Vector3.forward).normalized;
         Vector3 r = (v - 2f * Vector3.Dot(v, t) * t).normalized;
         if (r == Vector3.Zero) return;
-        if (m_rme) m_rme!.Sleep();
+        if (Alive(m_rme)) m_rme.Sleep();
         m_currentRotation = Quaternion.FromToRotation(Vector3.right, r);
-        if (m_rme) m_rme!.rotation = m_currentRotation;
+        if (Alive(m_rme)) m_rme.rotation = m_currentRotation;
         m_noCollideTime = NO_COLLIDE_AFTER_BOUNCE;
         Effects.Show(hitParticle, transform.position, EFFECT_LIFETIME);
     }
@@ -123,7 +123,7 @@ public class Bullet : MonoBehaviour
     private void DestroyMe()
     {
         if (m_isDestroy) return;
-        if (throwGate) throwGate!.SendMessage("Shot", SendMessageOptions.RequireReceiver);
+        if (Alive(throwGate)) throwGate.SendMessage("Shot", SendMessageOptions.RequireReceiver);
         Effects.Show(explode, transform.position, EFFECT_LIFETIME);
         m_isDestroy = true;
         Destroy(gameObject);

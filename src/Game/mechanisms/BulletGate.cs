@@ -50,7 +50,7 @@ public class BulletGate : MonoBehaviour
         for (int i = 0; i < me.childCount; i++)
         {
             Animation? animation = me.GetChild(i).GetComponent<Animation>();
-            if (animation) animation!.Play();
+            if (Alive(animation)) animation.Play();
         }
         m_release = StartCoroutine(ThrowBullet());
     }
@@ -59,8 +59,8 @@ public class BulletGate : MonoBehaviour
     {
         yield return new WaitForSeconds(timeToShot);
         m_release = null;
-        if (!bullet) yield break;
-        GameObject copy = Instantiate(bullet!, transform.position, transform.rotation);
+        if (!Alive(bullet)) yield break;
+        GameObject copy = Instantiate(bullet, transform.position, transform.rotation);
         copy.SetActive(true);
         Bullet? flying = copy.GetComponent<Bullet>();
         if (flying is null) yield break;

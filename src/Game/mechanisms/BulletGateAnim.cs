@@ -4,6 +4,6 @@ public class BulletGateAnim : MonoBehaviour
     public void AnimationStop()
     {
         Transform? parent = transform.parent;
-        if (parent) parent!.SendMessage("Throw", SendMessageOptions.RequireReceiver);
+        if (Alive(parent)) parent.SendMessage("Throw", SendMessageOptions.RequireReceiver);
     }
 }

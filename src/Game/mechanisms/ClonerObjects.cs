@@ -23,9 +23,9 @@ public class ClonerObjects : MonoBehaviour
     {
         while (true)
         {
-            if (cloneObj)
+            if (Alive(cloneObj))
             {
-                GameObject copy = Instantiate(cloneObj!, transform.position, transform.rotation);
+                GameObject copy = Instantiate(cloneObj, transform.position, transform.rotation);
                 copy.SetActive(true);
                 Destroy(copy, liveTime);
             }

@@ -6,7 +6,7 @@ using Vellumark.Game;
 /// </summary>
 public class EnergyUp : MonoBehaviour
 {
-    public static float SPEED_MOVE = 7f;
+    public static readonly float SPEED_MOVE = 7f;
 
     private const float EFFECT_LIFETIME = 3f;
 
@@ -32,8 +32,8 @@ public class EnergyUp : MonoBehaviour
 
     protected override void Update()
     {
-        if (!tguy || !tme) return;
-        Vector3 toGuy = tguy!.position - tme!.position;
+        if (!Alive(tguy) || !Alive(tme)) return;
+        Vector3 toGuy = tguy.position - tme.position;
         if (toGuy.Length() >= ray) return;
         tme.Translate(toGuy.normalized * (SPEED_MOVE * Time.deltaTime), Space.Self);
     }
@@ -41,9 +41,9 @@ public class EnergyUp : MonoBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         GameObject? guy = m_guy.Enter(other);
-        if (!guy || m_taken) return;
+        if (!Alive(guy) || m_taken) return;
         m_taken = true;
-        guy!.SendMessage("addEnergy", energyCount, SendMessageOptions.RequireReceiver);
+        guy.SendMessage("addEnergy", energyCount, SendMessageOptions.RequireReceiver);
         Effects.Show(showThing, transform.position, EFFECT_LIFETIME);
         Destroy(gameObject);
     }

@@ -14,7 +14,7 @@ public class Exiter : MonoBehaviour
     protected override void Start()
     {
         GuyConfigGUI? config = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
-        if (config) nexLevelUnlock = config!.nextLevelName;
+        if (Alive(config)) nexLevelUnlock = config.nextLevelName;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -23,10 +23,10 @@ public class Fan : MonoBehaviour
         if (!enabled) return;
         if (Skips(other.tag)) return;
         Rigidbody? body = other.attachedRigidbody;
-        if (!body || m_pushed.Contains(body!)) return;
-        m_pushed.Add(body!);
-        if (!tme) tme = transform;
-        if (body!.IsSleeping()) body.WakeUp();
+        if (!Alive(body) || m_pushed.Contains(body)) return;
+        m_pushed.Add(body);
+        if (!Alive(tme)) tme = transform;
+        if (body.IsSleeping()) body.WakeUp();
         body.AddForce(Push(body), ForceMode.Force);
     }
 

@@ -77,9 +77,9 @@ public class FxCloner : MonoBehaviour
         while (true)
         {
             GameObject? template = cloneRandomObject;
-            if (template)
+            if (Alive(template))
             {
-                GameObject copy = Instantiate(template!, clonePosition, isWithoutRotation ? Quaternion.Identity : transform.rotation);
+                GameObject copy = Instantiate(template, clonePosition, isWithoutRotation ? Quaternion.Identity : transform.rotation);
                 copy.SetActive(true);
                 if (holdMaxCount > 0) allClone.Add(copy);
                 if (liveTime > 0f) Destroy(copy, liveTime);

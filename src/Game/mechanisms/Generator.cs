@@ -50,26 +50,26 @@ public class Generator : MonoBehaviour
         /// </summary>
         public void Switch(bool switchOn)
         {
-            if (!thing) return;
+            if (!Alive(thing)) return;
             bool run = switchOn == isOFF;
             switch (aciton)
             {
                 case ActionType.script:
-                    MonoBehaviour[] scripts = thing!.GetComponents<MonoBehaviour>();
+                    MonoBehaviour[] scripts = thing.GetComponents<MonoBehaviour>();
                     if (scripts.Length > 0) scripts[0].enabled = run;
                     thing.SendMessage(switchOn ? "OnUnactive" : "OnActive", SendMessageOptions.DontRequireReceiver);
                     break;
                 case ActionType.gameObject:
-                    thing!.SetActive(run);
+                    thing.SetActive(run);
                     break;
                 case ActionType.animation:
-                    Animation? animation = thing!.GetComponent<Animation>();
+                    Animation? animation = thing.GetComponent<Animation>();
                     if (animation is null) break;
                     if (run) animation.Play();
                     else animation.Stop();
                     break;
                 case ActionType.audio:
-                    AudioSource? source = thing!.GetComponent<AudioSource>();
+                    AudioSource? source = thing.GetComponent<AudioSource>();
                     if (source is null) break;
                     if (run) source.Play();
                     else source.Stop();
@@ -105,8 +105,8 @@ public class Generator : MonoBehaviour
     {
         set
         {
-            if (m_viewOn) m_viewOn!.SetActive(value);
-            if (m_viewOff) m_viewOff!.SetActive(!value);
+            if (Alive(m_viewOn)) m_viewOn.SetActive(value);
+            if (Alive(m_viewOff)) m_viewOff.SetActive(!value);
         }
     }
 
@@ -134,13 +134,14 @@ public class Generator : MonoBehaviour
         StartCoroutine(on ? StateTurnOn() : StateTurnOff());
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "A switched script receives OnActive as a message on the component.")]
     public void OnActive() { }
 
     public void OnUnactive()
     {
         ViewShow = false;
-        if (!m_cp || !m_guy) return;
-        m_guy!.SendMessage("RemoveCathPoint", m_cp, SendMessageOptions.RequireReceiver);
+        if (!m_cp || !Alive(m_guy)) return;
+        m_guy.SendMessage("RemoveCathPoint", m_cp, SendMessageOptions.RequireReceiver);
         m_cp = null;
     }
 
@@ -174,8 +175,8 @@ public class Generator : MonoBehaviour
 
     private void DestroyCatchPoint()
     {
-        if (m_dontCut || !m_cp || !m_guy) return;
-        m_guy!.SendMessage("RemoveCathPoint", m_cp, SendMessageOptions.RequireReceiver);
+        if (m_dontCut || !m_cp || !Alive(m_guy)) return;
+        m_guy.SendMessage("RemoveCathPoint", m_cp, SendMessageOptions.RequireReceiver);
         m_cp = null;
     }
 }

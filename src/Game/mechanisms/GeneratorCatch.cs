@@ -21,9 +21,9 @@ public class GeneratorCatch : Generator
         SetState(ActiveState.turnOnDontCut);
         m_active = true;
         do yield return HOLD_CHECK_WAIT;
-        while (m_cp && m_cp!.transform.parent == transform);
+        while (Alive(m_cp) && m_cp.transform.parent == transform);
         m_active = false;
         // A beam that was cut lets the switch go; one that slid onto something else is not ours to remove.
-        SetState(m_cp ? ActiveState.turnOffDontCut : ActiveState.turnOff);
+        SetState(Alive(m_cp) ? ActiveState.turnOffDontCut : ActiveState.turnOff);
     }
 }

@@ -31,9 +31,9 @@ public class GeneratorTime : Generator
         SetState(ActiveState.turnOn);
         // The "on" look shows the time running out.
         Animation? clock = transform.Find("on")?.GetComponent<Animation>();
-        if (clock) clock!.Play();
+        if (Alive(clock)) clock.Play();
         yield return new WaitForSeconds(TIME_TO_SWICH_OFF);
-        if (m_cathWhenLock) Invoke(nameof(TurnOnAgan), AGAIN_DELAY);
+        if (Alive(m_cathWhenLock)) Invoke(nameof(TurnOnAgan), AGAIN_DELAY);
         m_lock = false;
         SetState(ActiveState.turnOff);
     }
@@ -41,7 +41,7 @@ public class GeneratorTime : Generator
     public void TurnOnAgan()
     {
         // A remembered beam that was cut in the meantime starts nothing.
-        if (m_cathWhenLock) TurnOn(m_cathWhenLock!);
+        if (Alive(m_cathWhenLock)) TurnOn(m_cathWhenLock);
         m_cathWhenLock = null;
     }
 }

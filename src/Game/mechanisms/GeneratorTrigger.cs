@@ -32,8 +32,8 @@ public class GeneratorTrigger : MonoBehaviour
     protected override void OnTriggerStay(Collider other)
     {
         GameObject? presser = Presser(other);
-        if (!presser) return;
-        if (!insideObjects.Contains(presser!)) insideObjects.Insert(0, presser!);
+        if (!Alive(presser)) return;
+        if (!insideObjects.Contains(presser)) insideObjects.Insert(0, presser);
         insideTimerCount = RELEASE_GRACE;
     }
 
@@ -64,8 +64,8 @@ public class GeneratorTrigger : MonoBehaviour
 
     private void SwitchTo(bool on)
     {
-        if (showOn) showOn!.SetActive(on);
-        if (showOff) showOff!.SetActive(!on);
+        if (Alive(showOn)) showOn.SetActive(on);
+        if (Alive(showOff)) showOff.SetActive(!on);
         somethingInside = on;
         Generator.ActiveObject.SwitchAll(actives, on);
     }

@@ -16,22 +16,22 @@ public class GotoStartPosition : MonoBehaviour
 
     protected override void OnEnable()
     {
-        if (!discEngine) return;
-        discEngine!.enabled = false;
+        if (!Alive(discEngine)) return;
+        discEngine.enabled = false;
         m_transform = discEngine.transform;
         m_direction = (position - m_transform.position).normalized;
     }
 
     protected override void Update()
     {
-        if (!m_transform) return;
+        if (!Alive(m_transform)) return;
         // Straight toward the point in world space, never beyond it: a spinning disc's own axes would
         // turn the path, and a step longer than the arrival distance would overshoot for ever.
-        float left = Vector3.Distance(m_transform!.position, position);
+        float left = Vector3.Distance(m_transform.position, position);
         float step = speed * Time.deltaTime;
         m_transform.position = step >= left ? position : m_transform.position + m_direction * step;
         if (Vector3.Distance(m_transform.position, position) >= ARRIVAL_DISTANCE) return;
         enabled = false;
-        if (looper) looper!.enabled = true;
+        if (Alive(looper)) looper.enabled = true;
     }
 }

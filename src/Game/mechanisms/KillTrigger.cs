@@ -14,12 +14,13 @@ public class KillTrigger : MonoBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         GameObject? guy = GuyContact.BodyOf(other);
-        if (!guy || m_killMe || !particles) return;
-        Effects.Show(particles, guy!.transform.position, EFFECT_LIFETIME);
+        if (!Alive(guy) || m_killMe || !particles) return;
+        Effects.Show(particles, guy.transform.position, EFFECT_LIFETIME);
         m_killMe = true;
         guy.SendMessage("DestroyMe", SendMessageOptions.RequireReceiver);
         Invoke(nameof(killMe), RESTART_DELAY);
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component.")]
     public void killMe() => GuyParts.ShowFadeOutGame();
 }

@@ -23,8 +23,8 @@ public class Laser : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (!m_pointFinder) return;
-        Vector3 o = m_pointFinder!.position;
+        if (!Alive(m_pointFinder)) return;
+        Vector3 o = m_pointFinder.position;
         Vector3 d = (o - m_tme!.position).normalized;
         // Trigger volumes (fan air, plates, the guy's jump joystick) are not in the beam's way: it stops at
         // solid things only, so it measures the guy by his body.
@@ -34,16 +34,16 @@ public class Laser : MonoBehaviour
             return;
         }
         Vector3 h = hit.point;
-        if (m_laserPoint) m_laserPoint!.position = h;
-        if (m_line)
+        if (Alive(m_laserPoint)) m_laserPoint.position = h;
+        if (Alive(m_line))
         {
-            m_line!.positionCount = 2;
+            m_line.positionCount = 2;
             m_line.SetPosition(0, o);
             m_line.SetPosition(1, h);
             m_line.enabled = true;
         }
         GameObject? victim = Victim(hit.collider);
-        if (victim) victim!.SendMessage("takeAllEnery", SendMessageOptions.RequireReceiver);
+        if (Alive(victim)) victim.SendMessage("takeAllEnery", SendMessageOptions.RequireReceiver);
     }
 
     private static GameObject? Victim(Collider hit)
@@ -57,13 +57,13 @@ public class Laser : MonoBehaviour
 
     private void Park()
     {
-        if (m_laserPoint) m_laserPoint!.position = PARKED;
-        if (m_line) m_line!.enabled = false;
+        if (Alive(m_laserPoint)) m_laserPoint.position = PARKED;
+        if (Alive(m_line)) m_line.enabled = false;
     }
 
     // A laser switched off shows no beam.
     protected override void OnDisable()
     {
-        if (m_tme) Park();
+        if (Alive(m_tme)) Park();
     }
 }

@@ -29,29 +29,29 @@ public class LoopMove : MonoBehaviour
         SetDiscEngine(false);
         m_degre = 180f;
         m_moveTime = 0f;
-        if (moveObject) m_startPos = moveObject!.position;
+        if (Alive(moveObject)) m_startPos = moveObject.position;
     }
 
     protected override void OnDisable() => SetDiscEngine(true);
 
     protected override void Update()
     {
-        if (!moveObject) return;
+        if (!Alive(moveObject)) return;
         if (state == States.looper)
         {
             m_degre = (m_degre + degrePerSecond * Time.deltaTime) % 360f;
             float t = (Mathf.Cos(m_degre * Mathf.Deg2Rad) + 1f) * 0.5f;
-            moveObject!.position = Vector3.Lerp(posStart, posEnd, t);
+            moveObject.position = Vector3.Lerp(posStart, posEnd, t);
             return;
         }
         m_moveTime += speed * Time.deltaTime;
-        moveObject!.position = Vector3.Lerp(m_startPos, posStart, Mathf.Clamp01(m_moveTime));
+        moveObject.position = Vector3.Lerp(m_startPos, posStart, Mathf.Clamp01(m_moveTime));
         if (m_moveTime >= 1f) state = States.looper;
     }
 
     private void SetDiscEngine(bool on)
     {
-        if (s_discEngineType is null || !moveObject) return;
-        if (moveObject!.GetComponent(s_discEngineType) is Behaviour engine && engine) engine.enabled = on;
+        if (s_discEngineType is null || !Alive(moveObject)) return;
+        if (moveObject.GetComponent(s_discEngineType) is Behaviour engine && engine) engine.enabled = on;
     }
 }

@@ -18,7 +18,7 @@ public class MoveObject : MonoBehaviour
             gameObject.SetActive(false);
             return;
         }
-        if (target && endPosition) target!.position = Vector3.Lerp(target.position, endPosition!.position, currentTime);
+        if (Alive(target) && Alive(endPosition)) target.position = Vector3.Lerp(target.position, endPosition.position, currentTime);
         currentTime += Time.deltaTime * speed;
     }
 }

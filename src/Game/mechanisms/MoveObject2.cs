@@ -6,8 +6,8 @@ using System.Collections.Generic;
 /// </summary>
 public class MoveObject2 : MonoBehaviour
 {
-    public static float DISTANCE_END = 0.01f;
-    public static float DISTANCE_SMALL = 3.5f;
+    public static readonly float DISTANCE_END = 0.01f;
+    public static readonly float DISTANCE_SMALL = 3.5f;
 
     private const string BACK_BUTTON = "back";
 
@@ -62,6 +62,6 @@ public class MoveObject2 : MonoBehaviour
         for (int i = 0; i < m_allReceivers.Count; i++)
             if (m_allReceivers[i]) m_allReceivers[i].SendMessage("SetActiveButton", active, SendMessageOptions.RequireReceiver);
         Button? back = GameObject.Find(BACK_BUTTON)?.GetComponent<Button>();
-        if (back) back!.ButtonLocked = !active;
+        if (Alive(back)) back.ButtonLocked = !active;
     }
 }

@@ -4,7 +4,7 @@
 /// </summary>
 public class MoveObject2StartPos : MonoBehaviour
 {
-    public static int MENU_SCENE_INDEX = 2;
+    public static readonly int MENU_SCENE_INDEX = 2;
 
     private const string OBJECT_NAME = "move object 2 start pos";
     private const string MOVE_CAMERA = "move camera";
@@ -41,9 +41,9 @@ public class MoveObject2StartPos : MonoBehaviour
     {
         if (scene.buildIndex != MENU_SCENE_INDEX) return;
         Transform? moveCamera = GameObject.Find(MOVE_CAMERA)?.transform;
-        if (moveCamera && moveCamera!.childCount > 1) moveCamera.GetChild(1).gameObject.SetActive(true);
+        if (Alive(moveCamera) && moveCamera.childCount > 1) moveCamera.GetChild(1).gameObject.SetActive(true);
         ButtonArrow? arrow = GameObject.Find(ARROW)?.GetComponent<ButtonArrow>();
-        if (arrow) arrow!.GoToPositionWait(m_zoneNumber - 1);
+        if (Alive(arrow)) arrow.GoToPositionWait(m_zoneNumber - 1);
         Destroy(gameObject);
     }
 }

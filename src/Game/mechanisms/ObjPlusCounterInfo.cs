@@ -10,13 +10,13 @@ public class ObjPlusCounterInfo : MonoBehaviour
     protected override void Start()
     {
         Transform? zone = transform.parent?.parent;
-        zoneName = zone ? zone!.gameObject.name : "";
+        zoneName = Alive(zone) ? zone.gameObject.name : "";
         int sum = Taken(zoneName, counts);
         TextMesh? text = GetComponent<TextMesh>();
-        if (!text) return;
+        if (!Alive(text)) return;
         try
         {
-            text!.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text.text, sum, counts);
+            text.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text.text, sum, counts);
         }
         catch (System.FormatException)
         {

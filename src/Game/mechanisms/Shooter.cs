@@ -6,7 +6,7 @@ public class Shooter : MonoBehaviour
 {
     private const float EFFECT_LIFETIME = 2f;
 
-    public static float FORCE = 0.95f;
+    public static readonly float FORCE = 0.95f;
 
     public float timeSpean = 2f;
     public float forceJump = 20f;
@@ -28,10 +28,10 @@ public class Shooter : MonoBehaviour
         // The guy is caught once per entry of his body, whichever of his colliders comes first.
         GameObject? guy = m_guyInside.Enter(other);
         if (m_rguy) return;
-        Rigidbody? body = guy ? guy!.GetComponent<Rigidbody>() : Catchable(other);
-        if (!body) return;
+        Rigidbody? body = Alive(guy) ? guy.GetComponent<Rigidbody>() : Catchable(other);
+        if (!Alive(body)) return;
         m_rguy = body;
-        m_tguy = body!.transform;
+        m_tguy = body.transform;
         m_time = timeSpean;
     }
 
@@ -52,17 +52,17 @@ public class Shooter : MonoBehaviour
             Release();
             return;
         }
-        if (!m_tme) m_tme = transform;
+        if (!Alive(m_tme)) m_tme = transform;
         if (m_time > 0f)
         {
-            m_rguy.AddForce((m_tme!.position - m_tguy!.position) * FORCE, ForceMode.VelocityChange);
+            m_rguy.AddForce((m_tme.position - m_tguy!.position) * FORCE, ForceMode.VelocityChange);
             m_time -= Time.deltaTime;
             return;
         }
-        m_rguy.velocity = m_tme!.rotation * Vector3.up * forceJump;
-        if (particle)
+        m_rguy.velocity = m_tme.rotation * Vector3.up * forceJump;
+        if (Alive(particle))
         {
-            GameObject copy = Instantiate(particle!, m_tme.position, m_tme.rotation);
+            GameObject copy = Instantiate(particle, m_tme.position, m_tme.rotation);
             copy.SetActive(true);
             Destroy(copy, EFFECT_LIFETIME);
         }

@@ -8,7 +8,7 @@ public class Teleport : MonoBehaviour
     private const float EFFECT_LIFETIME = 2f;
     private const float SHOW_AFTER_EFFECT = 0.5f;
 
-    public static float TIME_TO_SHOW = 0.5f;
+    public static readonly float TIME_TO_SHOW = 0.5f;
 
     public GameObject? objIn;
     public GameObject? objOut;
@@ -26,7 +26,7 @@ public class Teleport : MonoBehaviour
     {
         obj = null;
         Transform? parent = transform.parent;
-        if (!parent || parent!.childCount < 2) return;
+        if (!Alive(parent) || parent.childCount < 2) return;
         Transform first = parent.GetChild(0);
         goToPoint = (first == transform ? parent.GetChild(1) : first).gameObject;
     }
@@ -35,16 +35,16 @@ public class Teleport : MonoBehaviour
     {
         // The guy is counted in even while this end is busy, so his leaving is known when his last collider goes.
         GameObject? entrant = GuyContact.BodyOf(other) ? m_guyInside.Enter(other) : Traveller(other);
-        if (obj || !goToPoint || !entrant) return;
-        if (entrant!.CompareTag(Tags.moving_physic_obj)) CutRayOnPhysicBox(entrant);
+        if (Alive(obj) || !Alive(goToPoint) || !Alive(entrant)) return;
+        if (entrant.CompareTag(Tags.moving_physic_obj)) CutRayOnPhysicBox(entrant);
         obj = entrant;
         obj.SendMessage("DestroyCathPoints", SendMessageOptions.DontRequireReceiver);
         obj.SetActive(false);
         // A switched-off guy leaves without an exit: he is no longer inside this end.
         if (obj.CompareTag(Tags.guy)) m_guyInside.Clear();
         showObjPos = obj.transform.position;
-        Teleport? partner = goToPoint!.GetComponent<Teleport>();
-        if (partner) partner!.obj = obj;
+        Teleport? partner = goToPoint.GetComponent<Teleport>();
+        if (Alive(partner)) partner.obj = obj;
         obj.transform.position = goToPoint.transform.position;
         Effects.Show(objIn, showObjPos, EFFECT_LIFETIME);
         Invoke(nameof(showObjOut), TIME_TO_SHOW);
@@ -54,7 +54,7 @@ public class Teleport : MonoBehaviour
     protected override void OnTriggerExit(Collider other)
     {
         GameObject? leaving = GuyContact.BodyOf(other) ? m_guyInside.Exit(other) : Traveller(other);
-        if (obj && leaving == obj) obj = null;
+        if (Alive(obj) && leaving == obj) obj = null;
     }
 
     // A friendly enemy or a crate travels as the object of its body; the guy is counted by his presence.
@@ -62,18 +62,18 @@ public class Teleport : MonoBehaviour
     {
         if (other.isTrigger) return null;
         Rigidbody? body = other.attachedRigidbody;
-        GameObject owner = body ? body!.gameObject : other.gameObject;
+        GameObject owner = Alive(body) ? body.gameObject : other.gameObject;
         return owner.CompareTag(Tags.enemy_friendly) || owner.CompareTag(Tags.moving_physic_obj) ? owner : null;
     }
 
     private void showObjOut()
     {
-        if (goToPoint) Effects.Show(objOut, goToPoint!.transform.position, EFFECT_LIFETIME);
+        if (Alive(goToPoint)) Effects.Show(objOut, goToPoint.transform.position, EFFECT_LIFETIME);
     }
 
     private void showObj()
     {
-        if (obj) obj!.SetActive(true);
+        if (Alive(obj)) obj.SetActive(true);
         obj = null;
     }
 
@@ -81,12 +81,12 @@ public class Teleport : MonoBehaviour
     {
         Guy? guy = GameObject.FindWithTag(Tags.guy)?.GetComponent<Guy>();
         Rigidbody? body = g.GetComponent<Rigidbody>();
-        if (!guy || !body) return;
-        foreach (CatchPoint c in guy!.GetCatchPoints())
+        if (!Alive(guy) || !Alive(body)) return;
+        foreach (CatchPoint c in guy.GetCatchPoints())
         {
             if (!c) continue;
             FixedJoint? joint = c.GetComponent<FixedJoint>();
-            if (!joint || joint!.connectedBody != body) continue;
+            if (!Alive(joint) || joint.connectedBody != body) continue;
             guy.RemoveCathPoint(c);
             return;
         }

@@ -40,7 +40,7 @@ public class Guy : MonoBehaviour
         {
             m_beamDistance = value;
             GameObject? area = BeamArea;
-            if (area) area!.transform.localScale = new Vector3(value / BEAM_AREA_FULL_RANGE, value / BEAM_AREA_FULL_RANGE, 0f);
+            if (Alive(area)) area.transform.localScale = new Vector3(value / BEAM_AREA_FULL_RANGE, value / BEAM_AREA_FULL_RANGE, 0f);
         }
     }
 
@@ -80,10 +80,10 @@ public class Guy : MonoBehaviour
 
     public void ThrowBean(Vector3 thrDir)
     {
-        GameObject? made = catchPoint
-            ? CatchPoint.Throw(new Vector3(thrDir.X, thrDir.Y, 0f), this, catchPoint!.gameObject, m_beamDistance)
+        GameObject? made = Alive(catchPoint)
+            ? CatchPoint.Throw(new Vector3(thrDir.X, thrDir.Y, 0f), this, catchPoint.gameObject, m_beamDistance)
             : null;
-        CatchPoint? beam = made ? made!.GetComponent<CatchPoint>() : null;
+        CatchPoint? beam = Alive(made) ? made.GetComponent<CatchPoint>() : null;
         if (beam is null)
         {
             ShowNoBeamArea();
@@ -99,15 +99,15 @@ public class Guy : MonoBehaviour
     private void ShowNoBeamArea()
     {
         GameObject? area = BeamArea;
-        if (area) area!.SendMessage("ShowNoBeam", SendMessageOptions.RequireReceiver);
+        if (Alive(area)) area.SendMessage("ShowNoBeam", SendMessageOptions.RequireReceiver);
     }
 
     public void TakeBeamToHand(Transform t)
     {
         FindHands();
         GuyHands? hand = null;
-        if (m_handLeft && !m_handLeft!.beam) hand = m_handLeft;
-        else if (m_handRight && !m_handRight!.beam) hand = m_handRight;
+        if (Alive(m_handLeft) && !m_handLeft.beam) hand = m_handLeft;
+        else if (Alive(m_handRight) && !m_handRight.beam) hand = m_handRight;
         if (hand is null) return;
         hand.beam = t;
         t.gameObject.SendMessage("TakeHand", hand, SendMessageOptions.RequireReceiver);
@@ -115,8 +115,8 @@ public class Guy : MonoBehaviour
 
     private void FindHands()
     {
-        if (!m_handLeft) m_handLeft = transform.Find(HAND_LEFT)?.GetComponent<GuyHands>();
-        if (!m_handRight) m_handRight = transform.Find(HAND_RIGHT)?.GetComponent<GuyHands>();
+        if (!Alive(m_handLeft)) m_handLeft = transform.Find(HAND_LEFT)?.GetComponent<GuyHands>();
+        if (!Alive(m_handRight)) m_handRight = transform.Find(HAND_RIGHT)?.GetComponent<GuyHands>();
     }
 
     /// <summary>True when a throw must be refused now: the budget is spent, or both hands hold beams.</summary>
@@ -137,10 +137,10 @@ public class Guy : MonoBehaviour
 
     private static void StartHandSparks(GuyHands? hand)
     {
-        if (hand && !hand!.beam && !hand.IsStillSparks) hand.ShowSparks();
+        if (Alive(hand) && !hand.beam && !hand.IsStillSparks) hand.ShowSparks();
     }
 
-    private static bool IsHandBusy(GuyHands? hand) => !hand || hand!.beam;
+    private static bool IsHandBusy(GuyHands? hand) => !Alive(hand) || hand.beam;
 
     /// <summary>Cuts every beam crossing the segment; the survivors are shortened so the guy is pulled up.</summary>
     public bool CutPoint(Vector3 startPoint, Vector3 endPoint)
@@ -167,8 +167,8 @@ public class Guy : MonoBehaviour
 
     public void RemoveCathPoint(CatchPoint? c)
     {
-        if (!c) return;
-        c!.gameObject.SendMessage("ShowDestroyLine", SendMessageOptions.DontRequireReceiver);
+        if (!Alive(c)) return;
+        c.gameObject.SendMessage("ShowDestroyLine", SendMessageOptions.DontRequireReceiver);
         if (m_catchPoints.Remove(c) && m_catchPoints.First is { } head && head.Value)
             head.Value.color = CatchPoint.LAST_LINE_COLOR;
         Destroy(c.gameObject);
@@ -179,7 +179,7 @@ public class Guy : MonoBehaviour
         SendToFingerController();
         foreach (CatchPoint c in m_catchPoints)
         {
-            if (!c) continue;
+            if (!Alive(c)) continue;
             c.gameObject.SendMessage("ShowDestroyLine", SendMessageOptions.RequireReceiver);
             Destroy(c.gameObject);
         }
@@ -196,20 +196,20 @@ public class Guy : MonoBehaviour
     public bool MakeJump(Collider c)
     {
         if (c != m_jumpJoyCollider || !m_jumpJoyCollider) return false;
-        if (m_jumper) m_jumper!.MakeJump();
+        if (Alive(m_jumper)) m_jumper.MakeJump();
         return true;
     }
 
     /// <summary>The rebound off a saw the guy touches.</summary>
     public void MakeJump(GameObject? hitSaw)
     {
-        if (m_jumper) m_jumper!.MakeJumpSaw(hitSaw);
+        if (Alive(m_jumper)) m_jumper.MakeJumpSaw(hitSaw);
     }
 
     private static void SendToFingerController()
     {
         GameObject? controller = GameObject.FindWithTag(Tags.finger_controller);
-        if (controller) controller!.SendMessage("OnDestroyCutLine", SendMessageOptions.RequireReceiver);
+        if (Alive(controller)) controller.SendMessage("OnDestroyCutLine", SendMessageOptions.RequireReceiver);
     }
 
     // One press of Space drops exactly the oldest beam, however long the key is held.

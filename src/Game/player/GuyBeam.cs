@@ -43,7 +43,7 @@ public class GuyBeam : MonoBehaviour
 
     public void ShowNoBeam()
     {
-        if (m_norayFar && !m_norayFar!.activeSelf) StartCoroutine(FlashNoBeam());
+        if (Alive(m_norayFar) && !m_norayFar.activeSelf) StartCoroutine(FlashNoBeam());
     }
 
     private IEnumerator FlashNoBeam()

@@ -21,27 +21,27 @@ public class GuyBolls : MonoBehaviour
     {
         tme = transform;
         rme = GetComponent<Rigidbody>();
-        guy = tme.parent ? tme.parent!.GetComponent<Guy>() : null;
-        tguy = guy ? guy!.transform : null;
-        if (tguy) distance = Vector3.Distance(tguy!.position, tme.position);
-        if (rme) rme!.drag = DRAG;
+        guy = Alive(tme.parent) ? tme.parent.GetComponent<Guy>() : null;
+        tguy = Alive(guy) ? guy.transform : null;
+        if (Alive(tguy)) distance = Vector3.Distance(tguy.position, tme.position);
+        if (Alive(rme)) rme.drag = DRAG;
     }
 
     protected override void FixedUpdate()
     {
-        if (!rme || !tguy) return;
+        if (!Alive(rme) || !Alive(tguy)) return;
         Vector3 me = tme!.position;
-        Vector3 toCentre = tguy!.position - me;
+        Vector3 toCentre = tguy.position - me;
         Vector3 spring = toCentre.normalized * ((toCentre.Length() - distance) * SPRING);
         Vector3 push = Vector3.Zero;
         // Without a neighbour the ball only keeps its distance from the centre.
-        if (nextBoll)
+        if (Alive(nextBoll))
         {
-            Vector3 away = me - nextBoll!.position;
+            Vector3 away = me - nextBoll.position;
             float d = away.Length();
             push = away.normalized * (d == 0f ? PUSH_WHEN_TOUCHING : PUSH / d);
-            if (push.LengthSquared() < 1e-10f) rme!.AddForce(Random.rotation * Vector3.right * KICK_APART, ForceMode.Impulse);
+            if (push.LengthSquared() < 1e-10f) rme.AddForce(Random.rotation * Vector3.right * KICK_APART, ForceMode.Impulse);
         }
-        rme!.AddForce(spring + push, ForceMode.Force);
+        rme.AddForce(spring + push, ForceMode.Force);
     }
 }

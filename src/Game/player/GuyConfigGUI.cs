@@ -44,11 +44,11 @@ public class GuyConfigGUI : MonoBehaviour
         if (number is null) return;
         TimeStat? timer = GameObject.FindWithTag(Tags.time_stat)?.GetComponent<TimeStat>();
         GuyConfigGUI? config = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
-        if (!timer || !config) return;
+        if (!Alive(timer) || !Alive(config)) return;
         string key = AClassKey(number);
         if (PlayerPrefs.GetInt(key, 0) != 0) return;
-        if (TargetHundredths(config!.aClassLevel) is not long target) return;
-        if (TimeStat.Hundredths(timer!.CurrentTime) <= target) PlayerPrefs.SetInt(key, 1);
+        if (TargetHundredths(config.aClassLevel) is not long target) return;
+        if (TimeStat.Hundredths(timer.CurrentTime) <= target) PlayerPrefs.SetInt(key, 1);
     }
 
     /// <summary>An A-class target such as "0:30:50" in hundredths of a second, or null when it is not three whole numbers.</summary>
@@ -72,9 +72,9 @@ public class GuyConfigGUI : MonoBehaviour
     protected override void Start()
     {
         m_guy = GuyContact.FindBody()?.GetComponent<Guy>();
-        if (m_guy)
+        if (Alive(m_guy))
         {
-            m_guy!.eventCutLine += RemoveTutorial;
+            m_guy.eventCutLine += RemoveTutorial;
             m_guy.eventThrowLine += CountThrow;
             ProtectBeam();
             int budget = maxLinesCount;
@@ -91,13 +91,13 @@ public class GuyConfigGUI : MonoBehaviour
             }
         }
         FingerController? controller = GameObject.FindWithTag(Tags.finger_controller)?.GetComponent<FingerController>();
-        if (controller) controller!.ExcludedAreas = excludedGuiAreas ?? System.Array.Empty<GuiRoot>();
+        if (Alive(controller)) controller.ExcludedAreas = excludedGuiAreas ?? System.Array.Empty<GuiRoot>();
     }
 
     protected override void OnDestroy()
     {
-        if (!m_guy) return;
-        m_guy!.eventCutLine -= RemoveTutorial;
+        if (!Alive(m_guy)) return;
+        m_guy.eventCutLine -= RemoveTutorial;
         m_guy.eventThrowLine -= CountThrow;
     }
 
@@ -115,7 +115,7 @@ public class GuyConfigGUI : MonoBehaviour
         m_guy!.gameObject.SendMessage("ThrowBean", direction, SendMessageOptions.RequireReceiver);
     }
 
-    private GameObject? BeamArea() => m_guy ? m_guy!.transform.Find(BEAM_AREA)?.gameObject : null;
+    private GameObject? BeamArea() => Alive(m_guy) ? m_guy.transform.Find(BEAM_AREA)?.gameObject : null;
 
     private void CountThrow()
     {
@@ -129,7 +129,7 @@ public class GuyConfigGUI : MonoBehaviour
         maxLinesCount = 0;
         m_guy!.StopThrowsLine();
         BeamArea()?.SendMessage("HideBeam", SendMessageOptions.RequireReceiver);
-        if (gameGui) gameGui!.ShowCounter();
+        if (Alive(gameGui)) gameGui.ShowCounter();
     }
 
     private void RemoveTutorial()
@@ -141,21 +141,21 @@ public class GuyConfigGUI : MonoBehaviour
 
     public void AddLinesCount(int i)
     {
-        if (maxLinesCount <= 0 && m_guy)
+        if (maxLinesCount <= 0 && Alive(m_guy))
         {
-            m_guy!.ActiveThrowsLine();
+            m_guy.ActiveThrowsLine();
             BeamArea()?.SendMessage("ShowBeam", SendMessageOptions.RequireReceiver);
-            if (gameGui) gameGui!.HideCounter();
+            if (Alive(gameGui)) gameGui.HideCounter();
         }
         maxLinesCount += i;
     }
 
     public void GoNextLevel(Vector3 position)
     {
-        if (!guyExiter) return;
-        guyExiter!.transform.position = position;
+        if (!Alive(guyExiter)) return;
+        guyExiter.transform.position = position;
         guyExiter.SetActive(true);
         GuyExiter? exiter = guyExiter.GetComponent<GuyExiter>();
-        if (exiter) exiter!.enabled = true;
+        if (Alive(exiter)) exiter.enabled = true;
     }
 }

@@ -21,9 +21,9 @@ public static class GuyContact
     /// <summary>The guy's body object when <paramref name="other"/> is one of his solid colliders, else null.</summary>
     public static GameObject? BodyOf(Collider? other)
     {
-        if (!other || other!.isTrigger) return null;
+        if (!Alive(other) || other.isTrigger) return null;
         Rigidbody? body = other.attachedRigidbody;
-        GameObject owner = body ? body!.gameObject : other.gameObject;
+        GameObject owner = Alive(body) ? body.gameObject : other.gameObject;
         return owner.CompareTag(Tags.guy) ? owner : null;
     }
 }

@@ -22,7 +22,7 @@ public class GuyExiter : MonoBehaviour
     {
         Invoke(nameof(ShowFadeOut), SHOW_PANEL_DELAY);
         GameObject? exit = GameObject.FindWithTag(Tags.finish_level);
-        finishLevelPos = exit ? exit!.transform.position : transform.position;
+        finishLevelPos = Alive(exit) ? exit.transform.position : transform.position;
         rme = GetComponent<Rigidbody>();
         tme = transform;
         time = 0f;
@@ -30,7 +30,7 @@ public class GuyExiter : MonoBehaviour
 
     protected override void FixedUpdate()
     {
-        if (rme) rme!.AddForce(finishLevelPos - tme!.position, ForceMode.VelocityChange);
+        if (Alive(rme)) rme.AddForce(finishLevelPos - tme!.position, ForceMode.VelocityChange);
         tme!.localScale *= SHRINK;
         tme.Rotate(0f, 0f, SPIN_DEGREES, Space.Self);
         if (tme.localScale.X < GONE_SCALE)
@@ -45,9 +45,10 @@ public class GuyExiter : MonoBehaviour
         Effects.Show(sparks, tme.position, SPARKS_LIFETIME);
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component.")]
     public void ShowFadeOut()
     {
         GameObject? clear = GameObject.FindWithTag(Tags.clear);
-        if (clear) clear!.SendMessage("Show", SendMessageOptions.RequireReceiver);
+        if (Alive(clear)) clear.SendMessage("Show", SendMessageOptions.RequireReceiver);
     }
 }

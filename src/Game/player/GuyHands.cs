@@ -23,9 +23,9 @@ public class GuyHands : MonoBehaviour
     private GameObject? m_sparks;
 
     /// <summary>Where the beam line starts: the hand's "fill_plane".</summary>
-    public Vector3 GetPosition => m_filPlane ? m_filPlane!.position : transform.position;
+    public Vector3 GetPosition => Alive(m_filPlane) ? m_filPlane.position : transform.position;
 
-    public bool IsStillSparks => m_sparks && m_sparks!.activeSelf;
+    public bool IsStillSparks => Alive(m_sparks) && m_sparks.activeSelf;
 
     protected override void Start()
     {
@@ -39,9 +39,9 @@ public class GuyHands : MonoBehaviour
     protected override void FixedUpdate()
     {
         Transform me = m_tme!;
-        if (beam)
+        if (Alive(beam))
         {
-            if (!beam!.gameObject.activeInHierarchy)
+            if (!beam.gameObject.activeInHierarchy)
             {
                 transform.parent?.gameObject.SendMessage("RemoveCathPoint", beam.GetComponent<CatchPoint>(), SendMessageOptions.RequireReceiver);
                 beam = null;
@@ -52,9 +52,9 @@ public class GuyHands : MonoBehaviour
             m_stepToBoll = 0f;
             return;
         }
-        if (tboll)
+        if (Alive(tboll))
         {
-            Quaternion rest = Quaternion.FromToRotation(HAND_AXIS, tboll!.position - me.position);
+            Quaternion rest = Quaternion.FromToRotation(HAND_AXIS, tboll.position - me.position);
             // A plain blend of the two as written, normalised: no flip to the nearer sign, so a swing can take the
             // long way round. Halfway between a turn and its own negative there is no rotation to normalise:
             // the hand is at rest already, seen from the other side.
@@ -67,7 +67,7 @@ public class GuyHands : MonoBehaviour
 
     public void ShowSparks()
     {
-        if (m_sparks) StartCoroutine(Sparks());
+        if (Alive(m_sparks)) StartCoroutine(Sparks());
     }
 
     private IEnumerator Sparks()

@@ -5,7 +5,7 @@
 /// </summary>
 public class GuyHits : MonoBehaviour
 {
-    public static int MAX_ENERGY = 4;
+    public static readonly int MAX_ENERGY = 4;
 
     private const float KICK_SPEED = 10f;
     private const float SAW_REACH_SCALE = 1.5f;
@@ -55,7 +55,7 @@ public class GuyHits : MonoBehaviour
 
     public void HitForce(Vector3 v, int energy)
     {
-        if (m_body) m_body!.AddForce(v * KICK_SPEED, ForceMode.VelocityChange);
+        if (Alive(m_body)) m_body.AddForce(v * KICK_SPEED, ForceMode.VelocityChange);
         Effects.Show(sparks, transform.position, EFFECT_LIFETIME);
         TakeEnery(energy);
     }
@@ -93,7 +93,7 @@ public class GuyHits : MonoBehaviour
             return;
         }
         if (!hurt) return;
-        if (m_body) m_body!.AddForce(d * KICK_SPEED, ForceMode.VelocityChange);
+        if (Alive(m_body)) m_body.AddForce(d * KICK_SPEED, ForceMode.VelocityChange);
         Effects.Show(sparks, c, EFFECT_LIFETIME);
     }
 
@@ -111,7 +111,7 @@ public class GuyHits : MonoBehaviour
         if (other.CompareTag(Tags.finish_level))
         {
             Exiter? exit = other.GetComponent<Exiter>();
-            if (!exit || exit!.GuyInside) LeaveThroughExit();
+            if (!Alive(exit) || exit.GuyInside) LeaveThroughExit();
         }
         else if (other.CompareTag(Tags.ray_kill)) TakeEnery(energy);
     }
@@ -143,7 +143,7 @@ public class GuyHits : MonoBehaviour
 
     protected override void FixedUpdate()
     {
-        if (m_capsule && sawColli <= 0f) CheckSaw();
+        if (Alive(m_capsule) && sawColli <= 0f) CheckSaw();
         if (sawColli > 0f) sawColli -= Time.deltaTime;
     }
 
@@ -163,7 +163,7 @@ public class GuyHits : MonoBehaviour
         if (!found) return;
         energy -= SAW_COST;
         if (energy <= 0 && this) DestroyGuy(transform.position, Vector3.Zero);
-        if (m_guy) m_guy!.MakeJump(hitSaw);
+        if (Alive(m_guy)) m_guy.MakeJump(hitSaw);
         sawColli = SAW_COOLDOWN;
     }
 
@@ -175,9 +175,9 @@ public class GuyHits : MonoBehaviour
         SendToTagged(Tags.pause, "LockPause", null);
         Vellumark.Game.Adverts.AdvertAdmob.FlagInterstitial();
         Transform me = transform;
-        if (explose)
+        if (Alive(explose))
         {
-            GameObject blast = Instantiate(explose!, me.position + EXPLOSION_OFFSET, me.rotation);
+            GameObject blast = Instantiate(explose, me.position + EXPLOSION_OFFSET, me.rotation);
             blast.SetActive(true);
             Destroy(blast, EFFECT_LIFETIME);
         }
@@ -189,12 +189,12 @@ public class GuyHits : MonoBehaviour
         parts.explodeParts = explodeParts;
         Destroy(partsObject, PARTS_LIFETIME);
         Destroy(gameObject);
-        if (cShake) cShake!.Shake();
+        if (Alive(cShake)) cShake.Shake();
     }
 
     private static void SendToTagged(string tag, string message, object? value)
     {
         GameObject? target = GameObject.FindWithTag(tag);
-        if (target) target!.SendMessage(message, value, SendMessageOptions.RequireReceiver);
+        if (Alive(target)) target.SendMessage(message, value, SendMessageOptions.RequireReceiver);
     }
 }

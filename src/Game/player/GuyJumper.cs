@@ -7,7 +7,7 @@ using System.Collections.Generic;
 /// </summary>
 public class GuyJumper : MonoBehaviour
 {
-    public static float FORCE_POWER = 67.0f;
+    public static readonly float FORCE_POWER = 67.0f;
 
     private const float LOCK_TIME = 0.35f;
     private const float JUMP_REACH = 1.0f;
@@ -45,7 +45,7 @@ public class GuyJumper : MonoBehaviour
         Sweep(SAW_REACH, sawsOnly: true);
         if (m_hits.Count == 0) return;
         Rigidbody? body = ParentBody();
-        if (body) body!.velocity = PushDirection() * SAW_REBOUND_SPEED;
+        if (Alive(body)) body.velocity = PushDirection() * SAW_REBOUND_SPEED;
         Effects.Show(hitSaw, transform.position, EFFECT_LIFETIME);
     }
 
@@ -80,10 +80,10 @@ public class GuyJumper : MonoBehaviour
     private void Jump(Vector3 a, Vector3 b)
     {
         Transform? parent = transform.parent;
-        if (parent)
+        if (Alive(parent))
         {
-            Rigidbody? body = parent!.GetComponent<Rigidbody>();
-            if (body) body!.AddForceAtPosition(b * FORCE_POWER, a, ForceMode.Impulse);
+            Rigidbody? body = parent.GetComponent<Rigidbody>();
+            if (Alive(body)) body.AddForceAtPosition(b * FORCE_POWER, a, ForceMode.Impulse);
             if (Vellumark.Game.Properties.modeHigh) parent.gameObject.SendMessage("TakeEnery", 1, SendMessageOptions.DontRequireReceiver);
         }
         Effects.Show(jumpView, transform.position, EFFECT_LIFETIME);
@@ -97,7 +97,7 @@ public class GuyJumper : MonoBehaviour
             Collider c = hit.collider;
             if (!c.CompareTag(Tags.enemy_friendly) && !c.CompareTag(Tags.moving_physic_obj)) continue;
             Rigidbody? body = hit.rigidbody;
-            if (body) body!.AddForceAtPosition(hit.normal * (FORCE_POWER * REACTION_SCALE), hit.point, ForceMode.Impulse);
+            if (Alive(body)) body.AddForceAtPosition(hit.normal * (FORCE_POWER * REACTION_SCALE), hit.point, ForceMode.Impulse);
         }
     }
 }

@@ -28,27 +28,28 @@ public class GuyParts : MonoBehaviour
     {
         string current = SceneManager.GetActiveScene().name;
         GuyConfigGUI? config = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();
-        if (config) config!.nextLevelName = current;
+        if (Alive(config)) config.nextLevelName = current;
         GameObject? fade = GameObject.FindWithTag(Tags.fade);
-        if (fade) fade!.SendMessage("FadeOut", SendMessageOptions.RequireReceiver);
+        if (Alive(fade)) fade.SendMessage("FadeOut", SendMessageOptions.RequireReceiver);
         else SceneManager.LoadScene(current);
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component.")]
     public void ShowFadeOut() => ShowFadeOutGame();
 
     public void ExplodeParts()
     {
-        if (!explodeParts) return;
-        GameObject copy = Instantiate(explodeParts!, transform.position, transform.rotation);
+        if (!Alive(explodeParts)) return;
+        GameObject copy = Instantiate(explodeParts, transform.position, transform.rotation);
         copy.SetActive(true);
         Transform pieces = copy.transform;
         while (pieces.childCount > 0)
         {
             Transform piece = pieces.GetChild(0);
             Rigidbody? body = piece.GetComponent<Rigidbody>();
-            if (body)
+            if (Alive(body))
             {
-                body!.isKinematic = false;
+                body.isKinematic = false;
                 body.AddExplosionForce(Random.Range(PIECE_FORCE_MIN, PIECE_FORCE_MAX) * PIECE_FORCE, positionOfExplodeParts, PIECE_RADIUS);
             }
             piece.SetParent(null, true);

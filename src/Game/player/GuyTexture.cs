@@ -9,9 +9,9 @@ public class GuyTexture : MonoBehaviour
     // A stored index the skins do not have falls back to the first skin.
     protected override void Start()
     {
-        if (!mat || textures is null || textures.Length == 0) return;
+        if (!Alive(mat) || textures is null || textures.Length == 0) return;
         int i = PlayerPrefs.GetInt(PREF_GUY_USED_TEXTURE, 0);
         if (i < 0 || i >= textures.Length) i = 0;
-        mat!.mainTexture = textures[i];
+        mat.mainTexture = textures[i];
     }
 }

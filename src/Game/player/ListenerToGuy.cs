@@ -9,11 +9,11 @@ public class ListenerToGuy : MonoBehaviour
     {
         tme = transform;
         gguy = GuyContact.FindBody();
-        tguy = gguy ? gguy!.transform : null;
+        tguy = Alive(gguy) ? gguy.transform : null;
     }
 
     protected override void LateUpdate()
     {
-        if (gguy) tme!.position = tguy!.position;
+        if (Alive(gguy)) tme!.position = tguy!.position;
     }
 }

@@ -11,6 +11,7 @@ public class DestroyTests
     {
         public Recorder? target;
         public bool sawTargetAlive;
+        public bool helperSawTargetAlive;
         public string readLabel = "";
 
         protected override void Update()
@@ -18,6 +19,7 @@ public class DestroyTests
             if (target is null) return;
             Destroy(target.gameObject);
             sawTargetAlive = target;
+            helperSawTargetAlive = Alive(target);
             readLabel = target.label;
         }
     }
@@ -36,11 +38,13 @@ public class DestroyTests
 
         host.Step(1);
         Assert.True(destroyer.sawTargetAlive);
+        Assert.True(destroyer.helperSawTargetAlive);
         Assert.Equal("t ", destroyer.readLabel);
         // The target was created after the destroyer, so its own handlers still ran this frame.
         Assert.Equal(new[] { "t Start", "t Update", "t LateUpdate", "t OnDisable", "t OnDestroy" }, log);
         Assert.False(target.gameObject);
         Assert.False(target);
+        Assert.False(Object.Alive(target));
         Assert.True(target == null);
         Assert.True(child == null);
         Assert.Null(GameObject.Find("target"));

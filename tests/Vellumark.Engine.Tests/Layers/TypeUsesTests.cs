@@ -7,7 +7,7 @@ namespace Vellumark.Engine.Tests.Layers;
 /// <summary>The layering check is only as good as its reading: a use hidden in a method body still counts.</summary>
 public class TypeUsesTests
 {
-    public sealed class Used { public static int Count; }
+    public sealed class Used { public static readonly int Count; }
 
     public sealed class UsesInBody { public static int Read() => Used.Count; }
 

@@ -19,10 +19,10 @@ public class MusicTests
         Assert.True(SoundCheck.Enabled);
         Assert.Equal(0.7f, MusicChceck.VolumeMusic);
         Assert.Equal(0.7f, SoundCheck.Volume);
-        Assert.Equal("music on", menu.Get<TextMesh>(Music + "music switch").text);
-        Assert.Equal("sound on", menu.Get<TextMesh>(Sound + "sound switch").text);
-        Assert.Equal(7, MenuScene.LitBars(menu.Get<VolumeView>(Music + "volume view")));
-        Assert.Equal(7, MenuScene.LitBars(menu.Get<VolumeView>(Sound + "volume view")));
+        Assert.Equal("music on", MenuScene.Get<TextMesh>(Music + "music switch").text);
+        Assert.Equal("sound on", MenuScene.Get<TextMesh>(Sound + "sound switch").text);
+        Assert.Equal(7, MenuScene.LitBars(MenuScene.Get<VolumeView>(Music + "volume view")));
+        Assert.Equal(7, MenuScene.LitBars(MenuScene.Get<VolumeView>(Sound + "volume view")));
         // The music fades in to the stored volume itself.
         menu.Host.StepSeconds(2.5f);
         Assert.Equal(0.7f, Player.Volume, 3);
@@ -35,7 +35,7 @@ public class MusicTests
     {
         using var menu = new MenuScene();
         menu.OpenOptions();
-        VolumeView view = menu.Get<VolumeView>(row + "volume view");
+        VolumeView view = MenuScene.Get<VolumeView>(row + "volume view");
         var seen = new List<float>();
         for (int i = 0; i < 4; i++)
         {
@@ -62,7 +62,7 @@ public class MusicTests
 
         menu.Tap(Music + "music switch", 0.05f);
         Assert.Equal(1, PlayerPrefs.GetInt(MusicChceck.PROF_MUSIC_CHECK, 0));
-        Assert.Equal("music off", menu.Get<TextMesh>(Music + "music switch").text);
+        Assert.Equal("music off", MenuScene.Get<TextMesh>(Music + "music switch").text);
         var steps = new List<float>();
         for (int i = 0; i < 16; i++)
         {

@@ -103,10 +103,10 @@ public class ClearScreenTests
         level.Host.StepSeconds(1.3f - 6f / 60f - 0.05f);
         Assert.True(panel, "the scene changed before the fade's 1.3 s");
         Assert.True(level.Host.StepUntil(() => !panel, 10), "the fade never loaded the next scene");
-        Assert.Equal(scene, level.SceneName);
+        Assert.Equal(scene, PanelLevel.SceneName);
         // One fade, one load: nothing more arrives after it.
         level.Host.StepSeconds(2f);
-        Assert.Equal(scene, level.SceneName);
+        Assert.Equal(scene, PanelLevel.SceneName);
         Assert.DoesNotContain(level.Host.Log.Entries, e => e.Type == LogType.Error);
     }
 

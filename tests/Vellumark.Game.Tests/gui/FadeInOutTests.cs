@@ -67,11 +67,11 @@ public class FadeInOutTests
 
         level.Host.StepSeconds(1.25f);
         Assert.Same(guy, level.Guy);
-        Assert.Equal("level1_1", level.SceneName);
+        Assert.Equal("level1_1", PanelLevel.SceneName);
         Assert.InRange(effect.volume, 0.04f, 0.07f);
 
         level.Host.StepSeconds(0.1f);
-        Assert.Equal(next, level.SceneName);
+        Assert.Equal(next, PanelLevel.SceneName);
         if (next != "menu") Assert.NotSame(guy, level.Guy);
     }
 
@@ -98,7 +98,7 @@ public class FadeInOutTests
         level.Host.StepSeconds(1.5f);
         level.Fade!.SendMessage("FadeOut");
         level.Host.StepSeconds(1.4f);
-        Assert.Equal("level1_2", level.SceneName);
+        Assert.Equal("level1_2", PanelLevel.SceneName);
         Assert.DoesNotContain(level.Host.Log.Entries, e => e.Type == LogType.Error);
     }
 }

@@ -30,16 +30,16 @@ public sealed class MenuScene : IDisposable
 
     public static void Set(MemorySettingsStore store, string key, int value) => store.Set(key, SettingValue.Of(value));
 
-    public Transform Find(string path)
+    public static Transform Find(string path)
     {
         int slash = path.IndexOf('/');
         GameObject root = GameObject.Find(slash < 0 ? path : path[..slash]) ?? throw new InvalidOperationException($"no root object for {path}");
         return slash < 0 ? root.transform : root.transform.Find(path[(slash + 1)..]) ?? throw new InvalidOperationException($"nothing at {path}");
     }
 
-    public T Get<T>(string path) where T : class => Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"{path} has no {typeof(T).Name}");
+    public static T Get<T>(string path) where T : class => Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"{path} has no {typeof(T).Name}");
 
-    public ButtonLevelZone Level(int zone, int level) => Get<ButtonLevelZone>($"zone mover/zone{zone}/{(level == 9 ? "extra" : "level" + level)}");
+    public static ButtonLevelZone Level(int zone, int level) => Get<ButtonLevelZone>($"zone mover/zone{zone}/{(level == 9 ? "extra" : "level" + level)}");
 
     /// <summary>Taps the object at the path where the camera shows it, and lets the blink run.</summary>
     public void Tap(string path, float thenSeconds = 0.6f)

@@ -172,7 +172,7 @@ public sealed class PanelLevel : IDisposable
         Zoom.imageButtonOut = ZoomOutPicture;
     }
 
-    public string SceneName => SceneManager.GetActiveScene().name;
+    public static string SceneName => SceneManager.GetActiveScene().name;
 
     public bool PauseOpen => Pause!.isPauseVisible;
 

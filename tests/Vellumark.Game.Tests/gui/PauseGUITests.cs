@@ -18,7 +18,7 @@ public class PauseGUITests
     {
         if (way != Way.RKey) return level.PauseOpen;
         level.Host.StepSeconds(1.4f);
-        return level.Guy != guyBefore && level.SceneName == "level1_1";
+        return level.Guy != guyBefore && PanelLevel.SceneName == "level1_1";
     }
 
     [Theory]
@@ -126,7 +126,7 @@ public class PauseGUITests
         Assert.Equal(new[] { true, false }, level.PauseActions);
 
         level.Host.StepSeconds(0.2f);
-        Assert.Equal(scene, level.SceneName);
+        Assert.Equal(scene, PanelLevel.SceneName);
         if (restart) Assert.NotSame(guy, level.Guy);
         else Assert.NotNull(GameObject.Find("menu marker"));
     }

@@ -41,11 +41,11 @@ public class ChainTests
         for (int zone = 1; zone <= 4 && MenuScene.Content.BuildList.IndexOf($"level{zone}_1") >= 0; zone++)
         {
             // Zone by zone through the arrows, as a player goes: the map opens at the zone just played.
-            for (int step = 1; step < zone && menu.Get<ButtonArrow>("map page/arrow").CurrentZone < zone - 1; step++)
+            for (int step = 1; step < zone && MenuScene.Get<ButtonArrow>("map page/arrow").CurrentZone < zone - 1; step++)
                 menu.Tap("map page/arrow/right", 3f);
-            Assert.Equal(zone - 1, menu.Get<ButtonArrow>("map page/arrow").CurrentZone);
-            Assert.Equal("active", MapRig.Looks(menu.Level(zone, 1)));
-            menu.Host.TapAtWorld(menu.Level(zone, 1).transform.position);
+            Assert.Equal(zone - 1, MenuScene.Get<ButtonArrow>("map page/arrow").CurrentZone);
+            Assert.Equal("active", MapRig.Looks(MenuScene.Level(zone, 1)));
+            menu.Host.TapAtWorld(MenuScene.Level(zone, 1).transform.position);
             string level = $"level{zone}_1";
             Assert.True(menu.Host.StepUntil(() => SceneManager.GetActiveScene().name == level, 400), $"the map did not open {level}");
 

@@ -27,7 +27,7 @@ public sealed class Level1ProgressTests : System.IDisposable
         if (Directory.Exists(m_data)) Directory.Delete(m_data, recursive: true);
     }
 
-    private ClearScreen Panel => GameObject.FindWithTag(Tags.clear)!.GetComponent<ClearScreen>()!;
+    private static ClearScreen Panel => GameObject.FindWithTag(Tags.clear)!.GetComponent<ClearScreen>()!;
 
     /// <summary>Plays the recorded run <paramref name="lateBy"/> frames after the level starts and waits for the cleared panel; the clock's time at the finish.</summary>
     private float Finish(int lateBy)

@@ -10,7 +10,7 @@ public class MenuReplayTests
     private static void StartFromTheMap(MenuScene menu)
     {
         menu.OpenMap();
-        menu.Host.TapAtWorld(menu.Level(1, 1).transform.position);
+        menu.Host.TapAtWorld(MenuScene.Level(1, 1).transform.position);
         Assert.True(menu.Host.StepUntil(() => SceneManager.GetActiveScene().name == "level1_1", 400));
     }
 
@@ -42,14 +42,14 @@ public class MenuReplayTests
         menu.Host.StepSeconds(2f);
 
         // The map opens by itself at zone 1 and shows what the exit recorded.
-        Assert.Equal(-40f, menu.Find("camera rig").position.Y, 0);
-        Assert.Equal(0, menu.Get<ButtonArrow>("map page/arrow").CurrentZone);
+        Assert.Equal(-40f, MenuScene.Find("camera rig").position.Y, 0);
+        Assert.Equal(0, MenuScene.Get<ButtonArrow>("map page/arrow").CurrentZone);
         Assert.Equal(2, PlayerPrefs.GetInt(ButtonLevelZone.KeyOf("level1_1"), 0));
         Assert.Equal(1, PlayerPrefs.GetInt(ButtonLevelZone.KeyOf("level1_2"), 0));
         // Finished within its target: the button shows the A mark too.
-        Assert.Equal("clear a", MapRig.Looks(menu.Level(1, 1)));
-        Assert.Equal("active", MapRig.Looks(menu.Level(1, 2)));
-        Assert.Equal("unactive", MapRig.Looks(menu.Level(1, 3)));
+        Assert.Equal("clear a", MapRig.Looks(MenuScene.Level(1, 1)));
+        Assert.Equal("active", MapRig.Looks(MenuScene.Level(1, 2)));
+        Assert.Equal("unactive", MapRig.Looks(MenuScene.Level(1, 3)));
         // Leaving for the menu flagged an ad, shown once at the menu.
         Assert.Equal(1, ads.Shows);
         Assert.Equal(0, menu.Errors);
