@@ -10,7 +10,7 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Vellumark.Bench.Physics;
 
 /// <summary>
-/// 200 boxes dropped into a walled pit: the engine's fixed step (bodies and shapes kept in line with the
+/// Boxes dropped into a walled pit, eight layers deep (200 to 3200 of them): the engine's fixed step (bodies and shapes kept in line with the
 /// scene, the Jitter2 step, pose write-back, contact tracking and the hooks of a script on every box) against
 /// a bare Jitter2 world stepping the same bodies. One operation is 150 steps, reported per step.
 /// Falling: each operation resets the boxes to their starting poses, so both sides do the same work from
@@ -21,7 +21,6 @@ namespace Vellumark.Bench.Physics;
 [SimpleJob(warmupCount: 3, iterationCount: 15, invocationCount: 1)]
 public class FallingBodiesBenchmark
 {
-    private const int BodyCount = 200;
     private const int StepsPerRun = 150;
     private const int SettleSteps = 400;
     private const float Dt = 0.02f;
@@ -32,24 +31,34 @@ public class FallingBodiesBenchmark
     [ParamsAllValues]
     public Phase phase { get; set; }
 
+    [Params(200, 800, 3200)]
+    public int BodyCount { get; set; }
+
     private HeadlessHost? m_host;
     private EngineSubsystem? m_physics;
     private readonly List<Engine.Simulation.Rigidbody> m_engineBodies = new();
     private World? m_world;
     private readonly List<JBody> m_bareBodies = new();
 
-    private static Vector3 StartOf(int i) => new(-2.4f + i % 5 * 1.2f, 1f + i / 25 * 1.1f, -2.4f + i / 5 % 5 * 1.2f);
+    /// <summary>Boxes along each side of a layer, for eight layers.</summary>
+    private int Side => (int)System.MathF.Ceiling(System.MathF.Sqrt(BodyCount / 8f));
+
+    /// <summary>Half the width of a layer, from the first box centre to the middle.</summary>
+    private float Half => (Side - 1) * 0.6f;
+
+    private Vector3 StartOf(int i) => new(-Half + i % Side * 1.2f, 1f + i / (Side * Side) * 1.1f, -Half + i / Side % Side * 1.2f);
 
     private static Quaternion TurnOf(int i) => Quaternion.CreateFromYawPitchRoll(i * 0.3f, i * 0.1f, i * 0.2f);
 
-    /// <summary>Floor and four walls as (centre, size).</summary>
-    private static IEnumerable<(Vector3 centre, Vector3 size)> Pit()
+    /// <summary>Floor and four walls as (centre, size), just wider than a layer of boxes.</summary>
+    private IEnumerable<(Vector3 centre, Vector3 size)> Pit()
     {
-        yield return (new Vector3(0f, -0.5f, 0f), new Vector3(12f, 1f, 12f));
-        yield return (new Vector3(-3.5f, 5f, 0f), new Vector3(1f, 10f, 8f));
-        yield return (new Vector3(3.5f, 5f, 0f), new Vector3(1f, 10f, 8f));
-        yield return (new Vector3(0f, 5f, -3.5f), new Vector3(8f, 10f, 1f));
-        yield return (new Vector3(0f, 5f, 3.5f), new Vector3(8f, 10f, 1f));
+        float wall = Half + 1.1f, floor = 2f * (Half + 3.6f), length = 2f * (Half + 1.6f);
+        yield return (new Vector3(0f, -0.5f, 0f), new Vector3(floor, 1f, floor));
+        yield return (new Vector3(-wall, 5f, 0f), new Vector3(1f, 10f, length));
+        yield return (new Vector3(wall, 5f, 0f), new Vector3(1f, 10f, length));
+        yield return (new Vector3(0f, 5f, -wall), new Vector3(length, 10f, 1f));
+        yield return (new Vector3(0f, 5f, wall), new Vector3(length, 10f, 1f));
     }
 
     [GlobalSetup(Target = nameof(EngineFixedStep))]

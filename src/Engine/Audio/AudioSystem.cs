@@ -39,9 +39,6 @@ public sealed class AudioSystem : EngineSubsystem
 
     public bool DeviceAvailable { get; }
 
-    /// <summary>Voices playing or paused.</summary>
-    public int VoiceCount => m_voices.Count;
-
     internal AudioVoice Start(AudioSource owner, AudioClip clip, float volumeScale, bool oneShot)
     {
         AudioVoice v = m_spare.Count > 0 ? m_spare.Pop() : new AudioVoice();

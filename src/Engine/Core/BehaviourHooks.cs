@@ -12,6 +12,9 @@ internal enum BehaviourHook
     Start,
     OnDisable,
     OnDestroy,
+    FixedUpdate,
+    Update,
+    LateUpdate,
 }
 
 /// <summary>Which lifecycle hooks a script type overrides, found once per type.</summary>

@@ -41,7 +41,6 @@ public abstract class MonoBehaviour : Behaviour
     protected virtual void OnCollisionStay(Collision collision) { }
     protected virtual void OnCollisionExit(Collision collision) { }
 
-
     // The engine calls the hooks through these, so scripts override them as plain protected methods.
     internal void RunAwake() => Awake();
     internal void RunOnEnable() => OnEnable();
@@ -65,8 +64,6 @@ public abstract class MonoBehaviour : Behaviour
     public void StopCoroutine(Coroutine? routine) => Scheduler.Stop(routine);
 
     public void StopCoroutine(IEnumerator routine) => Scheduler.Stop(this, routine);
-
-    public void StopAllCoroutines() => Scheduler.StopAll(this);
 
     /// <summary>Calls the named method of this component after <paramref name="time"/> scaled seconds.</summary>
     public void Invoke(string methodName, float time) => Scheduler.Invoke(this, methodName, time, -1f);

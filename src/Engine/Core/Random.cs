@@ -67,44 +67,4 @@ public static class Random
             return Quaternion.Normalize(new Quaternion(a * Mathf.Sin(u2), a * Mathf.Cos(u2), b * Mathf.Sin(u3), b * Mathf.Cos(u3)));
         }
     }
-
-    /// <summary>A point inside the unit sphere.</summary>
-    public static Vector3 insideUnitSphere
-    {
-        get
-        {
-            while (true)
-            {
-                var p = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
-                if (p.LengthSquared() <= 1f) return p;
-            }
-        }
-    }
-
-    /// <summary>A point on the unit sphere's surface.</summary>
-    public static Vector3 onUnitSphere
-    {
-        get
-        {
-            while (true)
-            {
-                Vector3 p = insideUnitSphere;
-                float m = p.Length();
-                if (m > 1e-3f) return p / m;
-            }
-        }
-    }
-
-    /// <summary>A point inside the unit circle.</summary>
-    public static Vector2 insideUnitCircle
-    {
-        get
-        {
-            while (true)
-            {
-                var p = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
-                if (p.LengthSquared() <= 1f) return p;
-            }
-        }
-    }
 }

@@ -76,11 +76,11 @@ internal static class Runtime
         if (removed) pending.RemoveAll(static b => !b.m_pendingStart);
     }
 
-    public static void RunFixedUpdates() => RunHook(FixedUpdaters, 0);
-    public static void RunUpdates() => RunHook(Updaters, 1);
-    public static void RunLateUpdates() => RunHook(LateUpdaters, 2);
+    public static void RunFixedUpdates() => RunHook(FixedUpdaters, BehaviourHook.FixedUpdate);
+    public static void RunUpdates() => RunHook(Updaters, BehaviourHook.Update);
+    public static void RunLateUpdates() => RunHook(LateUpdaters, BehaviourHook.LateUpdate);
 
-    private static void RunHook(List<MonoBehaviour> list, int which)
+    private static void RunHook(List<MonoBehaviour> list, BehaviourHook which)
     {
         // Components added during the pass are not started yet and wait for the next one.
         int count = list.Count;
@@ -92,8 +92,8 @@ internal static class Runtime
             {
                 switch (which)
                 {
-                    case 0: b.RunFixedUpdate(); break;
-                    case 1: b.RunUpdate(); break;
+                    case BehaviourHook.FixedUpdate: b.RunFixedUpdate(); break;
+                    case BehaviourHook.Update: b.RunUpdate(); break;
                     default: b.RunLateUpdate(); break;
                 }
             }

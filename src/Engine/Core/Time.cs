@@ -1,3 +1,5 @@
+using System;
+
 namespace Vellumark.Engine.Core;
 
 /// <summary>
@@ -25,9 +27,6 @@ public static class Time
     public static float unscaledDeltaTime => s_unscaledDeltaTime;
     public static int frameCount { get; private set; }
     public static bool inFixedTimeStep { get; private set; }
-
-    /// <summary>Real seconds since the host started, from the host's clock.</summary>
-    public static float realtimeSinceStartup => (float)Clock.RealtimeSinceStartup;
 
     /// <summary>How fast game time runs; 0 stops physics, timers and timed waits.</summary>
     public static float timeScale
@@ -57,7 +56,15 @@ public static class Time
         frameCount++;
     }
 
-    private static float ClampFrame(float realFrameTime) => realFrameTime < 0f ? 0f : realFrameTime > maximumDeltaTime ? maximumDeltaTime : realFrameTime;
+    /// <summary>
+    /// A frame time that is not a number would turn every clock and timer of the game into one for good,
+    /// so it is refused where it comes in.
+    /// </summary>
+    private static float ClampFrame(float realFrameTime)
+    {
+        if (float.IsNaN(realFrameTime)) throw new ArgumentOutOfRangeException(nameof(realFrameTime), realFrameTime, "a frame time must be a number of seconds");
+        return realFrameTime < 0f ? 0f : realFrameTime > maximumDeltaTime ? maximumDeltaTime : realFrameTime;
+    }
 
     internal static void BeginFixedStep()
     {

@@ -37,16 +37,6 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => m_children[index];
 
-    public int GetSiblingIndex() => m_parent?.m_children.IndexOf(this) ?? 0;
-
-    public void SetSiblingIndex(int index)
-    {
-        if (m_parent is null) return;
-        List<Transform> siblings = m_parent.m_children;
-        siblings.Remove(this);
-        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
-    }
-
     public Vector3 localPosition
     {
         get => m_localPosition;

@@ -69,8 +69,6 @@ public sealed class GameHost : IDisposable
 
     public static GameHost? Current => s_current;
 
-    public IReadOnlyList<EngineSubsystem> Subsystems => m_subsystems;
-
     public bool QuitRequested => Application.QuitRequested;
 
     public void AddSubsystem(EngineSubsystem subsystem) => m_subsystems.Add(subsystem);

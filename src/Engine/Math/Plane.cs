@@ -20,8 +20,6 @@ public struct Plane
         distance = d;
     }
 
-    public readonly float GetDistanceToPoint(Vector3 point) => Vector3.Dot(normal, point) + distance;
-
     /// <summary>Distance along the ray to the plane; false when the ray is parallel or the plane lies behind it.</summary>
     public readonly bool Raycast(Ray ray, out float enter)
     {

@@ -73,13 +73,6 @@ public static class QuaternionExtensions
             return dot > 0.999999f ? 0f : MathF.Acos(dot) * 2f * Mathf.Rad2Deg;
         }
 
-        public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegreesDelta)
-        {
-            float angle = Quaternion.Angle(from, to);
-            if (angle == 0f) return to;
-            return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegreesDelta / angle));
-        }
-
         /// <summary>Euler angles in degrees, each in [0, 360), such that Euler(eulerAngles) is this rotation.</summary>
         public Vector3 eulerAngles
         {

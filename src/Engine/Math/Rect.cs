@@ -28,9 +28,6 @@ public struct Rect : System.IEquatable<Rect>
 
     public readonly bool Contains(Vector3 point) => Contains(new Vector2(point.X, point.Y));
 
-    public readonly bool Overlaps(Rect other)
-        => other.xMax > xMin && other.xMin < xMax && other.yMax > yMin && other.yMin < yMax;
-
     public readonly bool Equals(Rect other) => x == other.x && y == other.y && width == other.width && height == other.height;
     public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);
     public override readonly int GetHashCode() => System.HashCode.Combine(x, y, width, height);

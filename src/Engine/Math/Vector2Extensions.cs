@@ -14,9 +14,6 @@ public static class Vector2Extensions
         public static Vector2 right => new(1f, 0f);
         public static Vector2 left => new(-1f, 0f);
 
-        public float magnitude => v.Length();
-        public float sqrMagnitude => v.LengthSquared();
-
         public Vector2 normalized
         {
             get

@@ -22,9 +22,6 @@ public static class VectorExtensions
         public static Vector3 forward => new(0f, 0f, 1f);
         public static Vector3 back => new(0f, 0f, -1f);
 
-        public float magnitude => v.Length();
-        public float sqrMagnitude => v.LengthSquared();
-
         public Vector3 normalized
         {
             get
@@ -49,20 +46,12 @@ public static class VectorExtensions
             return sqr < 1e-15f ? Vector3.Zero : onNormal * (Vector3.Dot(vector, onNormal) / sqr);
         }
 
-        public static Vector3 ProjectOnPlane(Vector3 vector, Vector3 planeNormal) => vector - Vector3.Project(vector, planeNormal);
-
         public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistanceDelta)
         {
             Vector3 delta = target - current;
             float distance = delta.Length();
             if (distance <= maxDistanceDelta || distance < 1e-12f) return target;
             return current + delta / distance * maxDistanceDelta;
-        }
-
-        public static Vector3 ClampMagnitude(Vector3 vector, float maxLength)
-        {
-            float sqr = vector.LengthSquared();
-            return sqr > maxLength * maxLength ? vector / System.MathF.Sqrt(sqr) * maxLength : vector;
         }
 
         /// <summary>Linear interpolation with the parameter clamped to [0, 1].</summary>
@@ -79,7 +68,5 @@ public static class VectorExtensions
 
     extension(Vector2 v)
     {
-        /// <summary>A point of the plane z = 0.</summary>
-        public Vector3 xy0 => new(v.X, v.Y, 0f);
     }
 }

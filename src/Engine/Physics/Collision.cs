@@ -52,14 +52,6 @@ public sealed class Collision
         }
     }
 
-    /// <summary>Replaces the list's content with the contact points; returns their number.</summary>
-    public int GetContacts(List<ContactPoint> into)
-    {
-        into.Clear();
-        for (int i = 0; i < contactCount; i++) into.Add(GetContact(i));
-        return contactCount;
-    }
-
     /// <summary>Points this instance at a pair of the tracker: one of this step's, or an ended one of the last step.</summary>
     internal void Show(ContactTracker tracker, int index, bool fromLastStep, bool asFirst)
     {

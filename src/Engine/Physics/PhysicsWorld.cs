@@ -41,8 +41,18 @@ public sealed class PhysicsWorld : EngineSubsystem
     private readonly PhysicsQueries m_queries;
     private readonly List<IDynamicTreeProxy> m_nearby = new();
 
+    /// <summary>
+    /// Every arbiter of the world once, in the order a walk over the rigid bodies and their contacts meets
+    /// it: the order collisions reach scripts in. It holds while no pair begins and none ends and the bodies
+    /// stay the same, which is most steps of a level, so those steps read this list instead of walking.
+    /// </summary>
+    private readonly List<ReportedArbiter> m_reportOrder = new();
+    private bool m_reportOrderStale = true;
+    private readonly Action<Arbiter> m_onPairBegins;
+
     public PhysicsWorld()
     {
+        m_onPairBegins = _ => m_reportOrderStale = true;
         m_world.NarrowPhaseFilter = new TriggerFilter(m_triggers);
         m_world.Gravity = Physics.gravity;
         m_queries = new PhysicsQueries(m_world);
@@ -86,7 +96,9 @@ public sealed class PhysicsWorld : EngineSubsystem
     internal void AddBody(Rigidbody rb)
     {
         rb.CreateBody(m_world);
+        rb.InternalBody!.BeginCollide += m_onPairBegins;
         m_bodies.Add(rb);
+        m_reportOrderStale = true;
         // Colliders already in the world below this body now belong to it.
         foreach (Collider c in rb.GetComponentsInChildren<Collider>(true))
             if (c.IsEffective) Rebuild(c);
@@ -102,9 +114,11 @@ public sealed class PhysicsWorld : EngineSubsystem
             Wait(c);
         }
         JBody body = rb.InternalBody;
+        body.BeginCollide -= m_onPairBegins;
         rb.ForgetBody();
         m_world.Remove(body);
         m_bodies.Remove(rb);
+        m_reportOrderStale = true;
     }
 
     internal void AddCollider(Collider c) => Wait(c);
@@ -147,6 +161,8 @@ public sealed class PhysicsWorld : EngineSubsystem
         if (ReferenceEquals(Current, this)) Current = null;
         m_triggers.Clear();
         m_collisions.Clear();
+        m_reportOrder.Clear();
+        m_reportOrderStale = true;
         m_world.Dispose();
     }
 
@@ -239,32 +255,56 @@ public sealed class PhysicsWorld : EngineSubsystem
         }
     }
 
+    /// <summary>
+    /// This step's collisions from the world's arbiters, in the report order. Jitter2 tells when a pair
+    /// begins; a pair that ends, or that code removes with its shape or body, changes the number of
+    /// arbiters. A body's contacts keep their order while none joins or leaves, so an unchanged world
+    /// reads the order of the last walk.
+    /// </summary>
     private void CollectCollisions()
     {
         m_collisions.BeginStep();
+        if (m_reportOrderStale || m_reportOrder.Count != m_world.RawData.Contacts.Length)
+        {
+            WalkReportOrder();
+            m_reportOrderStale = false;
+        }
+        List<ReportedArbiter> order = m_reportOrder;
+        for (int i = 0; i < order.Count; i++) AddCollision(order[i]);
+    }
+
+    /// <summary>An arbiter with the pair of colliders its shapes belong to (none when a shape has no collider).</summary>
+    private readonly record struct ReportedArbiter(Arbiter Arbiter, PairKey Key, bool HasColliders);
+
+    /// <summary>Every arbiter once: each body's contacts in turn, and between two rigid bodies the first one of the arbiter reports the pair.</summary>
+    private void WalkReportOrder()
+    {
+        m_reportOrder.Clear();
         List<Rigidbody> bodies = m_bodies;
         for (int i = 0; i < bodies.Count; i++)
         {
             JBody body = bodies[i].InternalBody!;
+            if (body.Contacts.Count == 0) continue;
             foreach (Arbiter arbiter in body.Contacts)
             {
-                JBody other = ReferenceEquals(arbiter.Body1, body) ? arbiter.Body2 : arbiter.Body1;
-                // Between two rigid bodies, the first one of the arbiter reports the pair.
-                if (other.Tag is Rigidbody && !ReferenceEquals(arbiter.Body1, body)) continue;
-                AddCollision(arbiter);
+                JBody first = arbiter.Body1;
+                if (!ReferenceEquals(first, body) && first.Tag is Rigidbody) continue;
+                ArbiterKey key = arbiter.Handle.Data.Key;
+                Collider? c1 = ColliderOf(first, key.Key1);
+                Collider? c2 = ColliderOf(arbiter.Body2, key.Key2);
+                m_reportOrder.Add(c1 is null || c2 is null
+                    ? new ReportedArbiter(arbiter, default, false)
+                    : new ReportedArbiter(arbiter, new PairKey(c1, key.Key1, c2, key.Key2), true));
             }
         }
     }
 
-    private void AddCollision(Arbiter arbiter)
+    private void AddCollision(in ReportedArbiter reported)
     {
-        ref ContactData cd = ref arbiter.Handle.Data;
-        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
+        Arbiter arbiter = reported.Arbiter;
+        if (!reported.HasColliders || (arbiter.Handle.Data.UsageMask & ContactData.MaskContactAll) == 0) return;
         JBody body1 = arbiter.Body1, body2 = arbiter.Body2;
-        Collider? c1 = ColliderOf(body1, cd.Key.Key1);
-        Collider? c2 = ColliderOf(body2, cd.Key.Key2);
-        if (c1 is null || c2 is null) return;
-        if (!m_collisions.TryAdd(new PairKey(c1, cd.Key.Key1, c2, cd.Key.Key2), out int index)) return;
+        if (!m_collisions.TryAdd(reported.Key, out int index)) return;
         ref ContactPair pair = ref m_collisions.Entry(index);
         pair.arbiter = arbiter;
         pair.resting = IsStill(body1) && IsStill(body2);

@@ -157,9 +157,6 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The point the body turns about: its position (shapes are placed relative to it).</summary>
-    public Vector3 worldCenterOfMass => position;
-
     public bool IsSleeping() => InternalBody is not null && !InternalBody.IsActive && !m_wakePending;
 
     /// <summary>Puts the body and the bodies touching it to sleep until something wakes them.</summary>
@@ -207,9 +204,6 @@ public sealed class Rigidbody : Component
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
-    /// <summary>A force in the body's own axes.</summary>
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(rotation * force, mode);
-
     /// <summary>A force applied at a world point: it pushes the body and turns it about its centre.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
@@ -238,8 +232,6 @@ public sealed class Rigidbody : Component
 
     public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
 
-    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(rotation * torque, mode);
-
     /// <summary>
     /// A push away from <paramref name="explosionPosition"/> of <paramref name="explosionForce"/> at the centre,
     /// falling linearly to nothing at <paramref name="explosionRadius"/> (a radius of 0 pushes with full force at
@@ -261,9 +253,6 @@ public sealed class Rigidbody : Component
         if (direction == Vector3.Zero) direction = Vector3.UnitY;
         AddForce(direction * (explosionForce * falloff), mode);
     }
-
-    /// <summary>The velocity of a world point moving with the body.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) => velocity + Vector3.Cross(angularVelocity, worldPoint - position);
 
     internal override void EngineEnable() => PhysicsWorld.Current?.AddBody(this);
 
@@ -311,6 +300,7 @@ public sealed class Rigidbody : Component
 
     internal Collider? ColliderWithShape(RigidBodyShape shape)
     {
+        if (InternalSoleCollider is { } sole) return ReferenceEquals(sole.InternalShape, shape) ? sole : null;
         List<Collider> list = InternalColliders;
         for (int i = 0; i < list.Count; i++)
             if (ReferenceEquals(list[i].InternalShape, shape)) return list[i];

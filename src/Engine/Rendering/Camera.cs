@@ -35,8 +35,6 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public int pixelWidth => Screen.width;
-    public int pixelHeight => Screen.height;
     public float aspect => Screen.height > 0 ? (float)Screen.width / Screen.height : 1f;
 
     /// <summary>World to the camera's own space (x right, y up, z forward), for row vectors.</summary>
@@ -92,16 +90,6 @@ public sealed class Camera : Behaviour
         Quaternion r = transform.rotation;
         return new Ray(transform.position + r * (d * nearClipPlane), r * d);
     }
-
-    public Vector3 ViewportToWorldPoint(Vector3 viewport) => ScreenToWorldPoint(new Vector3(viewport.X * Screen.width, viewport.Y * Screen.height, viewport.Z));
-
-    public Vector3 WorldToViewportPoint(Vector3 position)
-    {
-        Vector3 s = WorldToScreenPoint(position);
-        return new Vector3(s.X / Screen.width, s.Y / Screen.height, s.Z);
-    }
-
-    public Ray ViewportPointToRay(Vector3 viewport) => ScreenPointToRay(new Vector3(viewport.X * Screen.width, viewport.Y * Screen.height, 0f));
 
     // Camera-space direction with z = 1 through a screen point.
     private Vector3 ViewDirection(Vector3 screen)

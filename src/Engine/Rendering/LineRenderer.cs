@@ -32,8 +32,6 @@ public sealed class LineRenderer : Renderer
         }
     }
 
-    public void SetVertexCount(int count) => positionCount = count;
-
     public void SetPosition(int index, Vector3 position)
     {
         CheckIndex(index);
@@ -44,19 +42,6 @@ public sealed class LineRenderer : Renderer
     {
         CheckIndex(index);
         return m_positions[index];
-    }
-
-    public void SetPositions(Vector3[] positions)
-    {
-        positionCount = positions.Length;
-        Array.Copy(positions, m_positions, positions.Length);
-    }
-
-    public int GetPositions(Vector3[] into)
-    {
-        int n = Math.Min(into.Length, m_positionCount);
-        Array.Copy(m_positions, into, n);
-        return n;
     }
 
     public void SetWidth(float start, float end)

@@ -49,8 +49,6 @@ public sealed class Material : Object
     public const string ColorProperty = "_Color";
     public const string TintColorProperty = "_TintColor";
 
-    public bool HasProperty(string propertyName) => propertyName is MainTextureProperty or ColorProperty or TintColorProperty;
-
     public void SetTextureOffset(string propertyName, Vector2 offset)
     {
         CheckTexture(propertyName);
@@ -79,12 +77,6 @@ public sealed class Material : Object
     {
         CheckTexture(propertyName);
         mainTexture = texture;
-    }
-
-    public Texture2D? GetTexture(string propertyName)
-    {
-        CheckTexture(propertyName);
-        return mainTexture;
     }
 
     public void SetColor(string propertyName, Color value)

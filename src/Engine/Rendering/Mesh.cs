@@ -35,8 +35,6 @@ public sealed class Mesh : Object
     /// <summary>Three vertex indices per triangle.</summary>
     public int[] triangles { get => m_triangles; set { m_triangles = value ?? Array.Empty<int>(); Version++; } }
 
-    public int vertexCount => m_vertices.Length;
-
     /// <summary>The box around the vertices, as of the last <see cref="RecalculateBounds"/>; setting the vertices leaves it as it was.</summary>
     public Bounds bounds { get; set; }
 

@@ -40,21 +40,11 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    /// <summary>The one material of this renderer, as an array; renderers here draw with a single material.</summary>
-    public Material[] sharedMaterials
-    {
-        get => m_sharedMaterial is null ? System.Array.Empty<Material>() : new[] { m_sharedMaterial };
-        set => sharedMaterial = value.Length > 0 ? value[0] : null;
-    }
-
     public Material[] materials
     {
         get => new[] { material };
         set => material = value[0];
     }
-
-    /// <summary>Whether the renderer draws this frame: switched on, on an active object.</summary>
-    public bool isVisible => isActiveAndEnabled;
 
     /// <summary>The material used when a renderer has none.</summary>
     internal virtual Material DefaultMaterial() => new();

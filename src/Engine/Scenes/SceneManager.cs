@@ -59,8 +59,6 @@ public static class SceneManager
         s_requested = name;
     }
 
-    internal static bool HasPendingLoad => s_requested is not null;
-
     /// <summary>Frame stage 1: completes a requested load. Returns false when the scene was refused; the running one then stays.</summary>
     internal static bool CompletePendingLoad()
     {

@@ -56,6 +56,21 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
+    public void NormalizedTimeReadsAndSetsThePlaceAsAShareOfTheClip()
+    {
+        using var host = new HeadlessHost();
+        var (go, anim, _) = Player(new AnimationClip("long", 2f, WrapMode.Once)
+            .SetCurve("", "Transform", "localPosition.x", new Keyframe(0f, 0f), new Keyframe(2f, 10f)));
+        anim.Play("long");
+        host.Step(60);
+        Assert.Equal(0.5f, anim["long"]!.normalizedTime, 3);
+
+        anim["long"]!.normalizedTime = 0.1f;
+        host.Step(1);
+        Assert.Equal(1f + 10f / 120f, X(go), 2);
+    }
+
+    [Fact]
     public void DefaultClipPlaysOnSwitchOnWhenSetToPlayAutomatically()
     {
         using var host = new HeadlessHost();

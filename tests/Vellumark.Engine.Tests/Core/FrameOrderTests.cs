@@ -177,6 +177,20 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void AFrameTimeThatIsNotANumberIsRefusedAndTheClocksKeepTheirTime()
+    {
+        using var host = new HeadlessHost();
+        var probe = new GameObject("probe").AddComponent<TimeProbe>();
+        host.Step(3);
+        float time = Time.time, unscaled = Time.unscaledTime;
+        host.FrameTime = float.NaN;
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Step(1));
+        Assert.Equal(time, Time.time);
+        Assert.Equal(unscaled, Time.unscaledTime);
+        Assert.DoesNotContain(probe.frameDeltas, float.IsNaN);
+    }
+
+    [Fact]
     public void ASwitchedOffComponentWaitsForItsStartUntilSwitchedOn()
     {
         using var host = new HeadlessHost();

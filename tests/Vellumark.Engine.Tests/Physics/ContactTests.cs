@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Xunit;
 using static Vellumark.Engine.Tests.Physics.PhysicsScene;
@@ -139,6 +140,46 @@ public class ContactTests
         // The child's box rests on the ground, one unit below the body.
         Assert.Equal(1.5f, parent.transform.position.Y, 1);
         Assert.Equal(0.5f, foot.transform.position.Y, 1);
+    }
+
+    [Fact]
+    public void RestingBoxesHearTheFloorOnceAStepWhileTheirNeighboursCollidersGoAndCome()
+    {
+        // Steps where no pair begins or ends reuse the last step's order of collisions; a collider switched
+        // off (its pairs gone without a word from the library) and another switched on in the same frame
+        // must still leave each box touching the floor with exactly one call a step.
+        using var scene = new PhysicsScene();
+        scene.Host.Host.GetSubsystem<PhysicsWorld>()!.World.AllowDeactivation = false;
+        Ground();
+        var boxes = new GameObject[5];
+        var heard = new ContactRecorder[5];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = Box("box" + i, new Vector3(i * 2f, 0.5f, 0f), Vector3.One, mass: 1f);
+            heard[i] = boxes[i].AddComponent<ContactRecorder>();
+        }
+        scene.Steps(30);
+
+        void StepAndExpect(params bool[] touching)
+        {
+            int[] before = Array.ConvertAll(heard, r => r.collisionEnters + r.collisionStays);
+            scene.Steps(1);
+            for (int i = 0; i < heard.Length; i++)
+                Assert.True(heard[i].collisionEnters + heard[i].collisionStays - before[i] == (touching[i] ? 1 : 0),
+                    $"box{i} heard the floor {heard[i].collisionEnters + heard[i].collisionStays - before[i]} times in one step");
+        }
+
+        StepAndExpect(true, true, true, true, true);
+        boxes[2].GetComponent<BoxCollider>()!.enabled = false;
+        StepAndExpect(true, true, false, true, true);
+        boxes[2].GetComponent<BoxCollider>()!.enabled = true;
+        boxes[4].GetComponent<BoxCollider>()!.enabled = false;
+        StepAndExpect(true, true, true, true, false);
+        StepAndExpect(true, true, true, true, false);
+        Object.Destroy(boxes[0]);
+        boxes[4].GetComponent<BoxCollider>()!.enabled = true;
+        scene.Steps(1);
+        StepAndExpect(false, true, true, true, true);
     }
 
     [Fact]
