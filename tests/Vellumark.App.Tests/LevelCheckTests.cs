@@ -91,7 +91,7 @@ public class LevelCheckTests
             {
                 "level     run             exit  time  target   A   bonus  death  result",
                 "-         level0_7        -     -     -        -   -      -      FAIL",
-                "level1_1  level1_1_wrong  no    -     0:12:00  no  no     yes    FAIL",
+                "level1_1  level1_1_wrong  no    -     0:16:60  no  no     yes    FAIL",
                 "level0_7: content/replays/level0_7.txt: the file name names no level of the build list (a replay is <level>.txt or <level>_<what>.txt)",
                 "level1_1_wrong: expected but not reached: exit",
                 "2 of 2 runs failed",

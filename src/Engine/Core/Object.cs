@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Threading;
 
 namespace Vellumark.Engine.Core;
 
@@ -13,7 +14,8 @@ public abstract class Object
 {
     private static int s_nextInstanceId = 1;
 
-    private readonly int m_instanceId = s_nextInstanceId++;
+    // Sounds are made on worker threads while the window opens, so the count is taken atomically.
+    private readonly int m_instanceId = Interlocked.Increment(ref s_nextInstanceId) - 1;
     internal bool m_destroyed;
     internal bool m_destroyRequested;
 
@@ -22,7 +24,7 @@ public abstract class Object
     public int GetInstanceID() => m_instanceId;
 
     /// <summary>How many engine objects have been made in this process, for measurements that must tell frames that create something.</summary>
-    internal static int ObjectsMade => s_nextInstanceId - 1;
+    internal static int ObjectsMade => Volatile.Read(ref s_nextInstanceId) - 1;
 
     /// <summary>True while the object lives (not yet removed at the end of the frame it was destroyed in).</summary>
     internal bool IsAlive => !m_destroyed;

@@ -204,11 +204,20 @@ public class CatchPoint : MonoBehaviour
     {
         FixedJoint? joint = m_dock?.fJoint;
         if (!Alive(joint)) return;
-        GameObject? fx = m_dock!.thing ? m_dock.thing.Find("fx")?.gameObject : null;
         joint.connectedBody = null;
-        if (Alive(fx)) fx.SetActive(false);
         DestroyImmediate(joint);
         DestroyImmediate(GetComponent<Rigidbody>());
+        DimDockedThing();
+    }
+
+    // The glow of a dragged object says a beam holds it: it goes out with the last beam welded to it.
+    private void DimDockedThing()
+    {
+        Transform? thing = m_dock is { fJoint: not null } ? m_dock.thing : null;
+        if (!Alive(thing)) return;
+        foreach (CatchPoint other in FindObjectsOfType<CatchPoint>())
+            if (other != this && other.m_dock is { } dock && dock.thing == thing && Alive(dock.fJoint)) return;
+        thing.Find("fx")?.gameObject.SetActive(false);
     }
 
     private void Snap()
@@ -347,6 +356,7 @@ public class CatchPoint : MonoBehaviour
     {
         // However the beam ends, its grip wall must stop the spark that would strike along it.
         YellowDisconnect();
+        DimDockedThing();
         if (m_showSharks) Destroy(m_showSharks);
         // Only the hand's own beam is let go: a hand that has already taken a newer beam keeps it.
         if (Alive(m_hand) && m_hand.beam == transform) m_hand.beam = null;

@@ -190,6 +190,48 @@ public class CatchPointTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCrateGlowsWhileABeamHoldsItAndGoesDarkWithTheLastOne(bool bothAtOnce)
+    {
+        GameObject glow = null!;
+        using var room = new GuyRoom(c => c.startBeamLeft = Vector3.up, r =>
+        {
+            GuyRoom.Wall("floor", new Vector3(0f, -3.5f, 0f), new Vector3(40f, 1f, 2f));
+            GameObject crate = GuyRoom.Wall("box", new Vector3(5f, -2.5f, 0f), new Vector3(1f, 1f, 1f), Tags.moving_physic_obj);
+            Rigidbody box = crate.AddComponent<Rigidbody>();
+            box.mass = 3f;
+            box.constraints = (RigidbodyConstraints)56;
+            glow = new GameObject("fx");
+            glow.transform.SetParent(crate.transform, false);
+            glow.SetActive(false);
+        });
+        room.Step(30);
+        // The start beam goes, so both hands are free for the crate.
+        room.Guy.RemoveCathPoint(room.OnlyBeam);
+        room.Step();
+        room.TapAt(new Vector3(4.6f, -2.3f, 0f));
+        room.TapAt(new Vector3(4.6f, -2.7f, 0f));
+        Assert.Equal(2, room.Beams.Count);
+        Assert.True(glow.activeSelf);
+
+        if (bothAtOnce)
+        {
+            room.Guy.DestroyCathPoints();
+        }
+        else
+        {
+            room.Guy.RemoveCathPoint(room.Beams[0]);
+            room.Step();
+            Assert.True(glow.activeSelf, "one beam still holds the crate");
+            room.Guy.RemoveCathPoint(room.OnlyBeam);
+        }
+        room.Step();
+        Assert.Empty(room.Beams);
+        Assert.False(glow.activeSelf);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 2f, 2f, 0f, 2f, 2f, 0f, true)]
     [InlineData(0f, 0f, 2f, 2f, 2f, 2f, 3f, 0f, true)]
     [InlineData(0f, 0f, 2f, 2f, 1f, 0f, 3f, 2f, false)]

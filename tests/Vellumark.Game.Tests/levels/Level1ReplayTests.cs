@@ -71,18 +71,18 @@ public class Level1ReplayTests
     }
 
     [Fact]
-    public void TheRecordedRunSwingsCutsAndJumpsIntoTheExitAndAsksForTheClearedPanelEveryTime()
+    public void TheRecordedRunSwingsCutsAndDropsIntoTheExitAndAsksForTheClearedPanelEveryTime()
     {
         FinishRun first = PlayToTheExit();
         FinishRun second = PlayToTheExit();
         Assert.Equal(first, second);
 
-        Assert.InRange(first.GoneFrame, 1, 900);
-        // He jumped up from the ledge (top at y -1, x 13 to 20) into the exit hanging above it.
-        Assert.InRange(first.LastGuyPosition.X, 15f, 19f);
-        Assert.InRange(first.LastGuyPosition.Y, 0.5f, 3f);
-        // Eight beams, three thrown, two picked up on the way.
-        Assert.Equal(7, first.LinesLeft);
+        Assert.InRange(first.GoneFrame, 1, 1100);
+        // He let go over the low ledge (top at y -2.5, x 37 to 44) and dropped into the exit on it.
+        Assert.InRange(first.LastGuyPosition.X, 39f, 43f);
+        Assert.InRange(first.LastGuyPosition.Y, -2f, 1f);
+        // Eight beams, five thrown, two picked up on the way.
+        Assert.Equal(5, first.LinesLeft);
         // Half a second after the stand-in appears, "Show" goes once to the object tagged "clear".
         Assert.Equal(1, first.Shows);
         Assert.InRange(first.ShownAfter, 29, 32);
@@ -179,8 +179,8 @@ public class Level1ReplayTests
         var first = PlayTheLongHall();
         Assert.Equal(first, PlayTheLongHall());
         Assert.True(first.GoneFrame > 0, "the guy never reached the exit");
-        // The exit is above the ledge at the far right (x 24 to 32); the camera followed him there.
-        Assert.InRange(first.Last.X, 27f, 31f);
-        Assert.True(first.CameraX > 4f, $"the camera stayed at x {first.CameraX}");
+        // The exit is above the ledge at the far right (x 46 to 54); the camera followed him there.
+        Assert.InRange(first.Last.X, 49f, 53f);
+        Assert.True(first.CameraX > 30f, $"the camera stayed at x {first.CameraX}");
     }
 }

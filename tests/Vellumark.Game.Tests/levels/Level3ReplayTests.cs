@@ -40,8 +40,9 @@ public class Level3ReplayTests
     }
 
     [Theory]
-    // The start beam, the looping ferry, the rising ferry, then the hook over the ledge.
-    [InlineData("level3_2", "ceiling_left > ferry > lift > hook", 1020, 1060, 14f, 18f)]
+    // The start beam, the looping ferry, the cage's switch as the ferry passes low, the rising ferry,
+    // then the hook over the ledge.
+    [InlineData("level3_2", "ceiling_left > ferry > cage_switch > lift > hook", 1720, 1760, 14f, 18f)]
     // The start beam, the turning wheel, the swing; he lets go and flies into the exit.
     [InlineData("level3_3", "ceiling_start > wheel > plate", 1380, 1410, 12f, 15f)]
     // The start beam, the plate once it has come left, then the hook ahead of the missile, past the bullets.

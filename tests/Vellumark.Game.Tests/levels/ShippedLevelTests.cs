@@ -94,8 +94,8 @@ public class ShippedLevelTests
         host.StepSeconds(3f);
         Assert.Equal(1, view.Props!.zoomCurrent);
         float nearest = camera.position.Z;
-        // Near, the camera may follow the guy 22 * (1 - 1/5) = 17.6 to the left; he hangs at x -26.
-        Assert.Equal(first.X - 17.6f, camera.position.X, 0.05f);
+        // Near, the camera may follow the guy 36 * (1 - 1/5) = 28.8 to the left; he hangs at x -26.
+        Assert.Equal(first.X - 28.8f, camera.position.X, 0.05f);
 
         for (int i = 0; i < 6; i++)
         {
@@ -104,10 +104,10 @@ public class ShippedLevelTests
         }
         host.StepSeconds(3f);
         Assert.Equal(4, view.Props.zoomCurrent);
-        // The farthest step lies 4 * 4 - 1.2 units behind the start; the follow limit shrank to 22 * 0.2.
+        // The farthest step lies 4 * 4 - 1.2 units behind the start; the follow limit shrank to 36 * 0.2.
         Assert.Equal(first.Z - 14.8f, camera.position.Z, 0.1f);
         Assert.True(camera.position.Z < nearest);
-        Assert.Equal(first.X - 4.4f, camera.position.X, 0.1f);
+        Assert.Equal(first.X - 7.2f, camera.position.X, 0.1f);
 
         for (int i = 0; i < 6; i++)
         {
