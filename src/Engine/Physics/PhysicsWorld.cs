@@ -73,10 +73,13 @@ public sealed class PhysicsWorld : EngineSubsystem
         }
     }
 
-    internal static Collider? ColliderOf(RigidBodyShape shape) => shape.RigidBody?.Tag switch
+    /// <summary>The collider a shape of the world was built for (every shape in it is one of the engine's).</summary>
+    internal static Collider? ColliderOf(RigidBodyShape shape) => shape switch
     {
-        Collider c => c,
-        Rigidbody rb => rb.ColliderWithShape(shape),
+        BoxColliderShape s => s.collider,
+        PlacedColliderShape s => s.collider,
+        SphereColliderShape s => s.collider,
+        CapsuleColliderShape s => s.collider,
         _ => null,
     };
 
@@ -426,6 +429,6 @@ public sealed class PhysicsWorld : EngineSubsystem
         Quaternion turn = Quaternion.Normalize(toBody * t.rotation * alignment);
         bool turned = MathF.Abs(MathF.Abs(turn.W) - 1f) > 1e-6f;
         if (offset.LengthSquared() < 1e-12f && !turned) return shape;
-        return new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(turn));
+        return new PlacedColliderShape(c, shape, offset, JMatrix.CreateFromQuaternion(turn));
     }
 }
