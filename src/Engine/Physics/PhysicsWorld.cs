@@ -313,10 +313,11 @@ public sealed class PhysicsWorld : EngineSubsystem
         pair.resting = IsStill(body1) && IsStill(body2);
     }
 
+    // Rigidbody is sealed, so testing for it first is one compare; most contacts are between rigid bodies.
     private static Collider? ColliderOf(JBody body, ulong shapeId) => body.Tag switch
     {
-        Collider c => c,
         Rigidbody rb => rb.ColliderWithShape(shapeId),
+        Collider c => c,
         _ => null,
     };
 
