@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Threading.Tasks;
 
 namespace Vellumark.App;
 
@@ -99,9 +100,12 @@ public static class GameLauncher
     private static int RunWindow(AppOptions options, ContentSceneSource content, InputRecording? replay,
         ISettingsStore settings, IReadOnlyList<ILogSink> logSinks, string folder)
     {
-        // The camera text's reader is built on a worker while the window opens.
+        // The camera text's reader is built on a worker while the window opens, and the first level is
+        // read and checked on another, so its prefabs, its assets and the loader are ready when it loads.
         _ = CameraProperty.PrepareReader();
+        Task firstLevelRead = Task.Run(() => ReadAhead(content, options.Level));
         using var window = new GameWindow(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
+        firstLevelRead.Wait();
         window.ScreenshotFolder = folder;
         // The library's music renders on worker threads while the first scene loads.
         _ = SoundLibrary.PrepareAll();
@@ -147,6 +151,19 @@ public static class GameLauncher
             if (lastFrame > 0 && frame >= lastFrame) break;
         }
         return SaveRecording(options, recorder);
+    }
+
+    // Reading ahead only warms what the load itself does: whatever fails here fails again in the load,
+    // which reports it where the player and the log see it.
+    private static void ReadAhead(ContentSceneSource content, string level)
+    {
+        try
+        {
+            content.Prepare(level);
+        }
+        catch (Exception)
+        {
+        }
     }
 
     /// <summary>Whether the window runs on fixed frames of the headless host's length rather than the real frame time.</summary>

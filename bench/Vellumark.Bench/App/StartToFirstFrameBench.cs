@@ -9,8 +9,9 @@ namespace Vellumark.Bench.App;
 /// <summary>
 /// From starting the process to its first drawn frame, and closing: the game opening the largest
 /// level in a 1280x720 window against a bare Raylib-cs window of the same size that draws one frame.
-/// The goal is a ratio of at most 1.5. Each operation starts a process, so it runs under a display
-/// (xvfb-run) and the builds of both programs must be there (the bench project builds them).
+/// The goal is a ratio of at most 1.5. The game is the publish for this machine's platform (compiled
+/// ahead of time), as a player runs it; the bench project's Release build makes it. Each operation
+/// starts a process, so it runs under a display (xvfb-run) and both programs must be built.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 9, invocationCount: 1)]
 public class StartToFirstFrameBench
@@ -33,7 +34,7 @@ public class StartToFirstFrameBench
     public void BareWindow() => Run(Path.Combine(m_root, "bench", "BareWindow", "bin", "Release", "net10.0", "BareWindow.dll"), "1280", "720");
 
     [Benchmark]
-    public void GameToFirstFrame() => Run(Path.Combine(m_root, "src", "App", "bin", "Release", "net10.0", "vellumark.dll"),
+    public void GameToFirstFrame() => Run(Path.Combine(m_root, "bench", "Vellumark.Bench", "bin", "Release", "net10.0", "published-game", "vellumark.dll"),
         "--level", Content.ShippedLevelLoadBench.Level, "--frames", "1", "--window", "1280x720", "--no-ads", "--prefs", m_prefs);
 
     private static void Run(string program, params string[] arguments)

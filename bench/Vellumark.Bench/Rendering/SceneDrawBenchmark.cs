@@ -8,32 +8,43 @@ using RColor = Raylib_cs.Color;
 namespace Vellumark.Bench.Rendering;
 
 /// <summary>
-/// One frame of a 300-cube lit scene in a real window (run under xvfb-run): through the engine's
-/// renderer (a whole host frame) against a bare Raylib loop drawing the same cubes with the same
-/// shader. Vsync is off, so both measure drawing and the buffer swap. Target: at most 1.3x, also
-/// with the engine's edge smoothing pass on (the bare loop has no anti-aliasing at all).
+/// One frame of a lit scene of <see cref="Count"/> cubes in a real window (run under xvfb-run): through
+/// the engine's renderer (a whole host frame) against a bare Raylib loop drawing the same cubes with the
+/// same shader, in the same window. Vsync is off, so both measure drawing and the buffer swap. Target:
+/// at most 1.3x at every count with edges smoothed: by the display's multisampling where the window
+/// gets it (<see cref="EdgeSmoothing.Multisampling"/>, the bare loop then draws multisampled as well),
+/// else by the engine's own pass (<see cref="EdgeSmoothing.Pass"/>, the bare loop has no smoothing at all).
 /// </summary>
 [MemoryDiagnoser]
 public unsafe class SceneDrawBenchmark
 {
-    private const int Count = 300;
+    public enum EdgeSmoothing { None, Pass, Multisampling }
 
-    [Params(true, false)]
-    public bool SmoothEdges { get; set; }
+    [Params(75, 300, 1200, 4800)]
+    public int Count { get; set; }
+
+    [Params(EdgeSmoothing.Pass, EdgeSmoothing.Multisampling)]
+    public EdgeSmoothing Smoothing { get; set; }
 
     private GameWindow? m_window;
     private GameHost? m_host;
     private Raylib_cs.Material m_material;
     private Raylib_cs.Mesh m_cube;
     private Shader m_shader;
-    private readonly Matrix4x4[] m_transforms = new Matrix4x4[Count];
-    private readonly RColor[] m_colors = new RColor[Count];
+    private Matrix4x4[] m_transforms = Array.Empty<Matrix4x4>();
+    private RColor[] m_colors = Array.Empty<RColor>();
 
     [GlobalSetup]
     public void Setup()
     {
-        m_window = new GameWindow(new WindowOptions { VSync = false, Title = "scene draw benchmark" });
-        m_window.Backend.SmoothEdges = SmoothEdges;
+        m_window = new GameWindow(new WindowOptions { VSync = false, Antialiasing = Smoothing == EdgeSmoothing.Multisampling, Title = "scene draw benchmark" });
+        if (Smoothing == EdgeSmoothing.Multisampling && !m_window.Backend.Multisampled) throw new InvalidOperationException("the display gives this window no multisampling");
+        m_window.Backend.SmoothEdges = Smoothing == EdgeSmoothing.Pass;
+        m_transforms = new Matrix4x4[Count];
+        m_colors = new RColor[Count];
+        // A grid filling the view whatever the count: 16 by 9 cells, cubes scaled to their cells.
+        int columns = (int)MathF.Ceiling(MathF.Sqrt(Count * 16f / 9f));
+        float cell = 48f / columns;
         m_host = new GameHost(new HostOptions { RenderBackend = m_window.Backend, ScreenWidth = m_window.Width, ScreenHeight = m_window.Height });
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
@@ -41,12 +52,12 @@ public unsafe class SceneDrawBenchmark
         new GameObject("Sun").AddComponent<Light>().transform.rotation = Quaternion.Euler(40f, 30f, 0f);
         for (int i = 0; i < Count; i++)
         {
-            var position = new Vector3(i % 20 - 9.5f, i / 20 - 7f, (i % 7) * 0.5f);
+            var position = new Vector3((i % columns - (columns - 1) * 0.5f) * cell, 13f - (i / columns) * cell, (i % 7) * 0.5f * cell);
             Quaternion rotation = Quaternion.Euler(i * 7f, i * 13f, 0f);
             var color = new EColor((i * 37 % 255) / 255f, (i * 91 % 255) / 255f, (i * 53 % 255) / 255f);
             GameObject cube = PrimitiveMeshes.CreateObject(PrimitiveType.Cube);
             cube.transform.SetPositionAndRotation(position, rotation);
-            cube.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
+            cube.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f) * cell;
             cube.GetComponent<MeshRenderer>()!.sharedMaterial!.color = color;
             m_transforms[i] = Matrix4x4.Transpose(cube.transform.localToWorldMatrix);
             m_colors[i] = new RColor((byte)(color.r * 255), (byte)(color.g * 255), (byte)(color.b * 255), (byte)255);

@@ -115,6 +115,6 @@ internal sealed class HouseCardOverlay : AdOverlay
     {
         float width = 0f;
         for (int i = 0; i < text.Length; i++) width += backend.Advance(font, text[i], size);
-        backend.DrawText(text, 0, text.Length, new Vector2(centreTop.X - width * 0.5f, centreTop.Y), size, font, color, Matrix4x4.Identity);
+        backend.DrawText(text.AsMemory(), new Vector2(centreTop.X - width * 0.5f, centreTop.Y), size, font, color, Matrix4x4.Identity);
     }
 }

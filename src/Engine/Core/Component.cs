@@ -7,6 +7,7 @@ public abstract class Component : Object
     internal readonly MessageTable m_messageTable;
     private MessageInvoker[]? m_boundInvokers;
     private MessageBinding[]? m_bindings;
+    private int m_boundCount;
     internal bool m_awakened;
     internal bool m_effective;
 
@@ -44,13 +45,18 @@ public abstract class Component : Object
     /// <summary>The named method bound to this component, made once and kept.</summary>
     internal MessageBinding GetBinding(MessageInvoker invoker)
     {
-        int n = m_boundInvokers?.Length ?? 0;
+        int n = m_boundCount;
         for (int i = 0; i < n; i++)
             if (ReferenceEquals(m_boundInvokers![i], invoker)) return m_bindings![i];
-        System.Array.Resize(ref m_boundInvokers, n + 1);
-        System.Array.Resize(ref m_bindings, n + 1);
-        m_boundInvokers[n] = invoker;
-        return m_bindings[n] = invoker.Bind(this);
+        if (n == (m_boundInvokers?.Length ?? 0))
+        {
+            // Grown by doubling: a script that hears many names pays for few arrays.
+            System.Array.Resize(ref m_boundInvokers, n == 0 ? 2 : n * 2);
+            System.Array.Resize(ref m_bindings, n == 0 ? 2 : n * 2);
+        }
+        m_boundCount = n + 1;
+        m_boundInvokers![n] = invoker;
+        return m_bindings![n] = invoker.Bind(this);
     }
 
     /// <summary>False for a switched-off behaviour; plain components are always on.</summary>
@@ -63,6 +69,12 @@ public abstract class Component : Object
     internal virtual void EngineDisable() { }
     internal virtual void EngineDestroy() { }
     internal virtual void EngineHierarchyDeactivated() { }
+
+    /// <summary>Whether a pooled effect copy may carry this part: the engine's own effect parts, which know how to start again.</summary>
+    internal virtual bool Reusable => false;
+
+    /// <summary>Clears what a parked effect copy kept from its last life, before its authored fields are copied again.</summary>
+    internal virtual void EngineReuse() { }
 
     /// <summary>Copies authored data from the template during Instantiate; the default copies serialised fields.</summary>
     internal virtual void CopyFrom(Component source, ObjectCloner cloner) => cloner.CopySerializedFields(source, this);

@@ -21,6 +21,8 @@ public sealed class GameObject : Object
     /// <summary>Kept when another scene loads (<c>DontDestroyOnLoad</c>).</summary>
     internal bool KeepsAcrossLoads => m_keepAcrossLoads;
     internal Scene m_scene;
+    /// <summary>The template this copy is parked for when destroyed, when it is a pooled effect copy.</summary>
+    internal GameObject? m_poolTemplate;
     private string m_tag = Untagged;
     private int m_componentsVersion;
     private MessageReceivers m_receivers;

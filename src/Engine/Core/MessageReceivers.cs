@@ -14,9 +14,11 @@ internal struct MessageReceivers
 {
     private const int IndexSize = 16;
     private const int KnownNamesKept = 16;
+    private const int KnownNamesFirst = 4;
 
     private ReceiverList?[]? m_index;
     private ReceiverList[]? m_known;
+    private int m_knownCount;
     private int m_nextKnownSlot;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -42,20 +44,20 @@ internal struct MessageReceivers
     private MessageBinding[] Find(string methodName, List<Component> components, int version)
     {
         m_index ??= new ReceiverList?[IndexSize];
-        m_known ??= Array.Empty<ReceiverList>();
+        m_known ??= new ReceiverList[KnownNamesFirst];
         ReceiverList list;
         int known = -1;
         // A name built at run time is another string instance: it is found here by its text, never bound again.
-        for (int i = 0; i < m_known.Length && known < 0; i++)
+        for (int i = 0; i < m_knownCount && known < 0; i++)
             if (string.Equals(m_known[i].Name, methodName, StringComparison.Ordinal)) known = i;
         if (known >= 0 && m_known[known].Version == version) list = m_known[known];
         else
         {
             list = new ReceiverList(methodName, version, Bind(methodName, components));
-            if (known < 0 && m_known.Length < KnownNamesKept)
+            if (known < 0 && m_knownCount < KnownNamesKept)
             {
-                known = m_known.Length;
-                Array.Resize(ref m_known, known + 1);
+                if (m_knownCount == m_known.Length) Array.Resize(ref m_known, Math.Min(m_knownCount * 2, KnownNamesKept));
+                known = m_knownCount++;
             }
             else if (known < 0)
             {
@@ -68,15 +70,21 @@ internal struct MessageReceivers
         return list.Receivers;
     }
 
+    // Counted first, so the list is made at its size: most names have one receiver or none.
     private static MessageBinding[] Bind(string methodName, List<Component> components)
     {
-        var found = new List<MessageBinding>();
+        int count = 0;
+        foreach (Component c in components)
+            if (c.m_messageTable.Find(methodName) is not null) count++;
+        if (count == 0) return Array.Empty<MessageBinding>();
+        var found = new MessageBinding[count];
+        int k = 0;
         foreach (Component c in components)
         {
             MessageInvoker? invoker = c.m_messageTable.Find(methodName);
-            if (invoker is not null) found.Add(c.GetBinding(invoker));
+            if (invoker is not null) found[k++] = c.GetBinding(invoker);
         }
-        return found.ToArray();
+        return found;
     }
 
     private sealed record ReceiverList(string Name, int Version, MessageBinding[] Receivers);

@@ -39,7 +39,10 @@ internal sealed class ObjectCloner
         Lifecycle.Suspend();
         try
         {
-            copy = cloner.CopyHierarchy(source);
+            bool pooled = EffectPool.Pools(source);
+            GameObject? reused = pooled ? EffectPool.Take(source) : null;
+            copy = reused is not null ? cloner.MapOnto(source, reused) : cloner.CopyHierarchy(source);
+            if (pooled) copy.m_poolTemplate = source;
             copy.name = CloneName(source.name);
             cloner.CopyComponents(source);
             Transform t = copy.transform;
@@ -90,6 +93,20 @@ internal sealed class ObjectCloner
             GameObject child = CopyHierarchy(st.GetChild(i).gameObject);
             child.transform.SetParent(copy.transform, false);
         }
+        return copy;
+    }
+
+    /// <summary>Maps a pooled template onto a parked copy of it (same parts, in order) as a new copy is mapped.</summary>
+    private GameObject MapOnto(GameObject source, GameObject copy)
+    {
+        copy.tag = source.tag;
+        copy.layer = source.layer;
+        copy.m_activeSelf = source.m_activeSelf;
+        copy.m_activeInHierarchy = true;
+        m_map[source] = copy;
+        int k = 0;
+        foreach (Component c in source.m_components)
+            if (!c.m_destroyed) m_map[c] = copy.m_components[k++];
         return copy;
     }
 

@@ -133,6 +133,7 @@ internal static class Runtime
         for (int i = 0; i < s_destroyQueue.Count; i++) DestroyNow(s_destroyQueue[i]);
         s_destroyQueue.Clear();
         if (s_needsCompaction) Compact();
+        EffectPool.EndFrame();
     }
 
     public static void DestroyNow(Object obj)
@@ -157,6 +158,16 @@ internal static class Runtime
         s_needsCompaction = true;
     }
 
+    /// <summary>Drops the delayed destructions of an object and its components, so a parked copy handed out again is not destroyed by its last life's.</summary>
+    public static void ForgetDelayedDestroys(GameObject go)
+    {
+        for (int i = s_delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            Object target = s_delayedDestroys[i].target;
+            if (ReferenceEquals(target, go) || target is Component c && ReferenceEquals(c.gameObject, go)) s_delayedDestroys.RemoveAt(i);
+        }
+    }
+
     private static InvalidOperationException TransformDestroyed() => new("a transform cannot be destroyed on its own; destroy its object");
 
     private static void DestroyObject(GameObject go)
@@ -166,6 +177,7 @@ internal static class Runtime
         List<Component> components = go.m_components;
         for (int i = components.Count - 1; i >= 0; i--) DestroyComponent(components[i]);
         go.m_destroyed = true;
+        if (go.m_poolTemplate is not null) EffectPool.Park(go);
     }
 
     private static void DestroyComponent(Component c)
@@ -213,5 +225,6 @@ internal static class Runtime
         s_delayedDestroys.Clear();
         s_needsCompaction = false;
         Scheduler.Reset();
+        EffectPool.Reset();
     }
 }

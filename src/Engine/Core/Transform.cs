@@ -258,6 +258,13 @@ public sealed class Transform : Component
 
     internal List<Transform> Children => m_children;
 
+    /// <summary>Leaves the parent without moving or waking anything: a parked effect copy is on no object's list.</summary>
+    internal void DetachFromParent()
+    {
+        m_parent?.m_children.Remove(this);
+        m_parent = null;
+    }
+
     /// <summary>Changes whenever the pose changes, so physics can tell a transform moved by a script.</summary>
     internal int PoseVersion => m_poseVersion;
 

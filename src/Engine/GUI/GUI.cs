@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Vellumark.Engine.Core;
 using Vellumark.Engine.Mathematics;
@@ -43,7 +44,15 @@ public static class GUI
 
     public static void Label(Rect position, string text) => Label(position, text, skin.label);
 
-    public static void Label(Rect position, string text, GUIStyle style)
+    public static void Label(Rect position, string text, GUIStyle style) => Label(position, text.AsMemory(), style);
+
+    /// <summary>
+    /// A label of characters the caller rewrites in place when the shown value changes, so a text that
+    /// changes every frame (a running clock) draws without a new string; they are read until the frame is drawn.
+    /// </summary>
+    public static void Label(Rect position, ReadOnlyMemory<char> text) => Label(position, text, skin.label);
+
+    public static void Label(Rect position, ReadOnlyMemory<char> text, GUIStyle style)
     {
         DrawBackground(position, style, style.normal);
         DrawText(position, text, style, style.normal.textColor);
@@ -84,7 +93,7 @@ public static class GUI
     {
         bool pressed = Control(position, repeat, out GUIStyleState state, style);
         DrawBackground(position, style, state);
-        DrawText(position, text, style, state.textColor);
+        DrawText(position, text.AsMemory(), style, state.textColor);
         return pressed;
     }
 
@@ -181,14 +190,14 @@ public static class GUI
         DrawTextureWithTexCoords(new Rect(x, y, w, h), image, new Rect(0f, 0f, 1f, 1f));
     }
 
-    private static void DrawText(Rect position, string? text, GUIStyle style, Color textColor)
+    private static void DrawText(Rect position, ReadOnlyMemory<char> text, GUIStyle style, Color textColor)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         Rect content = style.padding.Remove(position);
         Font? font = style.EffectiveFont;
         float size = style.EffectiveFontSize;
         TextLayout layout = GuiState.Layout;
-        layout.Layout(text, GuiState.Metrics, font, size, style.wordWrap ? content.width : 0f);
+        layout.Layout(text.Span, GuiState.Metrics, font, size, style.wordWrap ? content.width : 0f);
         float hx = TextAnchors.Horizontal(style.alignment);
         float top = content.y + (content.height - layout.Height) * TextAnchors.Vertical(style.alignment);
         Color tint = Tint(textColor * contentColor);
@@ -199,7 +208,7 @@ public static class GUI
             {
                 Kind = GuiCommandKind.Text,
                 Rect = new Rect(content.x + (content.width - line.Width) * hx, top + i * layout.LineHeight, line.Width, layout.LineHeight),
-                Text = text, Start = line.Start, Length = line.Length, Size = size, Font = font, Color = tint,
+                Text = text.Slice(line.Start, line.Length), Size = size, Font = font, Color = tint,
             };
             GuiState.Add(ref c);
         }

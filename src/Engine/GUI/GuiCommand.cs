@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Vellumark.Engine.Mathematics;
 using Vellumark.Engine.Rendering;
@@ -22,9 +23,8 @@ internal struct GuiCommand
     public Rect Uv;
     public Texture2D? Texture;
     public RectOffset? Border;
-    public string? Text;
-    public int Start;
-    public int Length;
+    /// <summary>The characters of one laid-out line: a range of a string, or of a buffer the drawer rewrites only between frames.</summary>
+    public ReadOnlyMemory<char> Text;
     public float Size;
     public Font? Font;
     public Color Color;

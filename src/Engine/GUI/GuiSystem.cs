@@ -97,11 +97,11 @@ public sealed class GuiSystem : EngineSubsystem
                     Backend.DrawNineSlice(c.Transform, c.Rect, c.Texture!, c.Border!, c.Color);
                     break;
                 default:
-                    Backend.DrawText(c.Text!, c.Start, c.Length, c.Rect.position, c.Size, c.Font, c.Color, c.Transform);
+                    Backend.DrawText(c.Text, c.Rect.position, c.Size, c.Font, c.Color, c.Transform);
                     break;
             }
             c.Texture = null;
-            c.Text = null;
+            c.Text = default;
         }
         if (clipped) Backend.SetClip(null);
     }

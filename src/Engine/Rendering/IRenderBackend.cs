@@ -25,7 +25,7 @@ public interface IRenderBackend : IFontMetrics
     /// Draws characters [start, start + length) of <paramref name="text"/> with the pen's top-left at
     /// <paramref name="position"/>, in a space with y down that <paramref name="transform"/> maps into the scene or onto the screen.
     /// </summary>
-    void DrawText(string text, int start, int length, Vector2 position, float size, Font? font, Color color, in Matrix4x4 transform);
+    void DrawText(ReadOnlyMemory<char> text, Vector2 position, float size, Font? font, Color color, in Matrix4x4 transform);
 
     void EndScene();
 

@@ -79,6 +79,15 @@ public sealed class ParticleBurst : Renderer
 
     public void Stop() => m_alive = 0;
 
+    internal override bool Reusable => true;
+
+    internal override void EngineReuse()
+    {
+        base.EngineReuse();
+        m_alive = 0;
+        m_played = false;
+    }
+
     internal override void EngineEnable()
     {
         base.EngineEnable();

@@ -23,12 +23,12 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     /// <summary>
     /// One draw: for GUI draws <see cref="ScreenRect"/> is the screen area covered (pixels, origin top left),
-    /// for scene text the area in world units. Text is kept as a range of its string until it is read.
+    /// for scene text the area in world units. Text is kept as the drawn range of its characters until it is read.
     /// </summary>
-    public readonly record struct Draw(DrawKind Kind, Material? Material, Texture2D? Texture, string? Source, int Start, int Length, Rect ScreenRect, Color Color, Matrix4x4 Transform)
+    public readonly record struct Draw(DrawKind Kind, Material? Material, Texture2D? Texture, ReadOnlyMemory<char> Source, Rect ScreenRect, Color Color, Matrix4x4 Transform)
     {
         /// <summary>The text drawn, or the mesh's name.</summary>
-        public string? Text => Source?.Substring(Start, Length);
+        public string? Text => Kind is DrawKind.Triangles or DrawKind.GuiImage or DrawKind.GuiNineSlice ? null : Source.ToString();
     }
 
     private readonly List<Draw> m_draws = new();
@@ -58,18 +58,18 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public void BeginScene(in SceneView view) => LastView = view;
 
     public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material)
-        => Add(new Draw(DrawKind.Mesh, material, material.mainTexture, mesh.name, 0, mesh.name.Length, default, material.color, localToWorld));
+        => Add(new Draw(DrawKind.Mesh, material, material.mainTexture, mesh.name.AsMemory(), default, material.color, localToWorld));
 
     public void DrawTriangles(ReadOnlySpan<SceneVertex> vertices, Material material)
-        => Add(new Draw(DrawKind.Triangles, material, material.mainTexture, null, 0, 0, default, material.color, Matrix4x4.Identity));
+        => Add(new Draw(DrawKind.Triangles, material, material.mainTexture, default, default, material.color, Matrix4x4.Identity));
 
-    public void DrawText(string text, int start, int length, Vector2 position, float size, Font? font, Color color, in Matrix4x4 transform)
+    public void DrawText(ReadOnlyMemory<char> text, Vector2 position, float size, Font? font, Color color, in Matrix4x4 transform)
     {
         if (!RecordDraws) return;
         float width = 0f;
-        for (int i = 0; i < length; i++) width += Advance(font, text[start + i], size);
+        foreach (char c in text.Span) width += Advance(font, c, size);
         Rect area = Bounds(transform, new Rect(position.X, position.Y, width, LineHeight(font, size)));
-        m_draws.Add(new Draw(m_inGui ? DrawKind.GuiText : DrawKind.SceneText, null, null, text, start, length, area, color, transform));
+        m_draws.Add(new Draw(m_inGui ? DrawKind.GuiText : DrawKind.SceneText, null, null, text, area, color, transform));
     }
 
     public void EndScene()
@@ -79,10 +79,10 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public void BeginGui() => m_inGui = true;
 
     public void DrawImage(in Matrix4x4 transform, Rect rect, Texture2D texture, Rect uv, Color tint)
-        => Add(new Draw(DrawKind.GuiImage, null, texture, null, 0, 0, Bounds(transform, rect), tint, transform));
+        => Add(new Draw(DrawKind.GuiImage, null, texture, default, Bounds(transform, rect), tint, transform));
 
     public void DrawNineSlice(in Matrix4x4 transform, Rect rect, Texture2D texture, RectOffset border, Color tint)
-        => Add(new Draw(DrawKind.GuiNineSlice, null, texture, null, 0, 0, Bounds(transform, rect), tint, transform));
+        => Add(new Draw(DrawKind.GuiNineSlice, null, texture, default, Bounds(transform, rect), tint, transform));
 
     public void SetClip(Rect? screenRect)
     {

@@ -59,6 +59,9 @@ public abstract class Renderer : Behaviour
 
     internal override void EngineEnable() => RenderRegistry.Add(this);
 
+    // The material copy it owned stays with it; the authored one is copied in again.
+    internal override void EngineReuse() => m_ownsMaterial = false;
+
     internal override void EngineDisable() => RenderRegistry.Remove(this);
 
     internal override void EngineDestroy() => RenderRegistry.Remove(this);

@@ -1,8 +1,9 @@
+using System;
 using System.Collections.Generic;
 
 namespace Vellumark.Engine.Rendering;
 
-/// <summary>A line of laid-out text: a range of the string and its width.</summary>
+/// <summary>A line of laid-out text: a range of its characters and its width.</summary>
 internal struct TextLine
 {
     public int Start;
@@ -18,7 +19,7 @@ internal sealed class TextLayout
     public float LineHeight;
     public float Height => Lines.Count * LineHeight;
 
-    public void Layout(string text, IFontMetrics metrics, Font? font, float size, float wrapWidth, float lineSpacing = 1f)
+    public void Layout(ReadOnlySpan<char> text, IFontMetrics metrics, Font? font, float size, float wrapWidth, float lineSpacing = 1f)
     {
         Lines.Clear();
         Width = 0f;
@@ -55,7 +56,7 @@ internal sealed class TextLayout
         MeasureTrimmedLines(text, metrics, font, size);
     }
 
-    private void AddLine(string text, int start, int length, float width)
+    private void AddLine(ReadOnlySpan<char> text, int start, int length, float width)
     {
         // Trailing spaces do not count towards alignment.
         while (length > 0 && text[start + length - 1] == ' ') { length--; width = -1f; }
@@ -63,7 +64,7 @@ internal sealed class TextLayout
     }
 
     /// <summary>Measures again the lines whose trailing spaces were cut, then the block's width.</summary>
-    private void MeasureTrimmedLines(string text, IFontMetrics metrics, Font? font, float size)
+    private void MeasureTrimmedLines(ReadOnlySpan<char> text, IFontMetrics metrics, Font? font, float size)
     {
         for (int i = 0; i < Lines.Count; i++)
         {

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Vellumark.Engine.Mathematics;
 
@@ -40,7 +41,7 @@ public sealed class TextMesh : Renderer
         {
             TextLine line = layout.Lines[i];
             var pen = new Vector2(x0 + (layout.Width - line.Width) * align, y0 + i * layout.LineHeight);
-            backend.DrawText(text, line.Start, line.Length, pen, 1f, font, tint, toWorld);
+            backend.DrawText(text.AsMemory(line.Start, line.Length), pen, 1f, font, tint, toWorld);
         }
     }
 }

@@ -3,6 +3,7 @@ namespace Vellumark.Engine.Window;
 /// <summary>
 /// A fast approximate anti-aliasing pass over the drawn scene: it finds edges by their change in
 /// brightness and blends along them, so polygon edges are smooth where the display gives no multisampling.
+/// Pixels whose neighbourhood barely changes in brightness are left as they are, at a third of the cost.
 /// </summary>
 internal static class EdgeSmoothingShader
 {
@@ -25,6 +26,12 @@ internal static class EdgeSmoothingShader
             float lnw = dot(nw, toLuma), lne = dot(ne, toLuma), lsw = dot(sw, toLuma), lse = dot(se, toLuma), lm = dot(m, toLuma);
             float lmin = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float lmax = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            // Most of a frame is no edge: flat sky and faces keep their colour after five reads, not nine.
+            if (lmax - lmin < max(1.0 / 32.0, lmax * 0.125))
+            {
+                finalColor = vec4(m, 1.0);
+                return;
+            }
             vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * (0.25 / 8.0), 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);

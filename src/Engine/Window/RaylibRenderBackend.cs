@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using RFont = Raylib_cs.Font;
@@ -20,8 +21,8 @@ using Texture2D = Vellumark.Engine.Rendering.Texture2D;
 namespace Vellumark.Engine.Window;
 
 /// <summary>
-/// Draws frames into the open Raylib window with OpenGL. Meshes and textures are uploaded the first
-/// time they are drawn and again when their version changes. The left-handed scene reaches OpenGL
+/// Draws frames into the open Raylib window with OpenGL; meshes and textures reach the GPU through
+/// <see cref="GpuUploads"/>. The left-handed scene reaches OpenGL
 /// through the camera's projection, which mirrors z; front faces are clockwise, so the culled face flips.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
@@ -29,13 +30,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int FontLoadSize = 96;
     private const int RlTriangles = 0x0004, RlQuads = 0x0007, RlCullFront = 0, RlCullBack = 1;
 
-    // Uploads not drawn for this many frames are let go, so meshes and textures of a scene that is gone
-    // (a level left, or reloaded by its author) do not pile up on the GPU.
-    private const int UnusedUploadFrames = 600;
-
-    private readonly Dictionary<Mesh, (RMesh gpu, int version, int lastDrawn)> m_meshes = new();
-    private readonly Dictionary<Texture2D, (RTexture gpu, int version, int lastDrawn)> m_textures = new();
-    private int m_frame;
+    private readonly GpuUploads m_uploads = new();
     private readonly Dictionary<(string, bool), LoadedFont> m_fonts = new();
     private readonly Shader m_shader;
     private RMaterial m_material;
@@ -59,8 +54,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         public readonly float[] Advances = new float[256];
     }
 
-    /// <param name="smoothEdges">Draw the scene off screen and smooth its edges before the GUI goes on top.</param>
-    public RaylibRenderBackend(bool smoothEdges = true)
+    /// <param name="smoothEdges">
+    /// Draw the scene off screen and smooth its edges before the GUI goes on top; by default only when
+    /// the display gives the window no multisampling of its own.
+    /// </param>
+    public RaylibRenderBackend(bool? smoothEdges = null)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the render backend needs an open window");
         m_shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
@@ -75,13 +73,31 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         m_material = Raylib.LoadMaterialDefault();
         m_material.Shader = m_shader;
         m_white = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        SmoothEdges = smoothEdges;
+        Multisampled = FramebufferSamples() > 1;
+        SmoothEdges = smoothEdges ?? !Multisampled;
         m_smoothing = Raylib.LoadShaderFromMemory(null, EdgeSmoothingShader.Fragment);
         m_locResolution = Raylib.GetShaderLocation(m_smoothing, "resolution");
     }
 
     /// <summary>Smooth the scene's polygon edges with a post pass (for displays without multisampling).</summary>
     public bool SmoothEdges { get; set; }
+
+    /// <summary>Whether the window's own framebuffer is multisampled, which smooths edges without the pass.</summary>
+    public bool Multisampled { get; }
+
+    // GL_SAMPLES of the bound framebuffer, read through the OpenGL loader that raylib carries and exports;
+    // 0 when that entry point cannot be found, so the pass is used.
+    private static int FramebufferSamples()
+    {
+        const int glSamples = 0x80A9;
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out IntPtr library)) return 0;
+        if (!NativeLibrary.TryGetExport(library, "glad_glGetIntegerv", out IntPtr slot)) return 0;
+        var getIntegerv = (delegate* unmanaged<int, int*, void>)*(IntPtr*)slot;
+        if (getIntegerv == null) return 0;
+        int samples = 0;
+        getIntegerv(glSamples, &samples);
+        return samples;
+    }
 
     /// <summary>Show the frame-time overlay in the top-left corner.</summary>
     public bool ShowFrameTimes { get; set; }
@@ -108,7 +124,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginFrame(Color skyTop, Color skyBottom)
     {
-        if (++m_frame % UnusedUploadFrames == 0) ReleaseUnusedUploads();
+        m_uploads.BeginFrame();
         Raylib.BeginDrawing();
         if (SmoothEdges && Raylib.IsShaderValid(m_smoothing))
         {
@@ -151,13 +167,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material)
     {
-        RMesh gpu = Upload(mesh);
+        RMesh gpu = m_uploads.Of(mesh);
         UseMode(material.renderMode);
         Raylib.SetShaderValue(m_shader, m_locLit, material.lit ? 1f : 0f, ShaderUniformDataType.Float);
         var uv = new Vector4(material.mainTextureScale.X, material.mainTextureScale.Y, material.mainTextureOffset.X, material.mainTextureOffset.Y);
         Raylib.SetShaderValue(m_shader, m_locUv, uv, ShaderUniformDataType.Vec4);
         m_material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.color);
-        m_material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.mainTexture is null ? m_white : Upload(material.mainTexture);
+        m_material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.mainTexture is null ? m_white : m_uploads.Of(material.mainTexture);
         // Raylib takes its matrices with the translation in the last column: the transpose of ours.
         Raylib.DrawMesh(gpu, m_material, Matrix4x4.Transpose(localToWorld));
     }
@@ -168,7 +184,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         UseMode(material.renderMode);
         Rlgl.DisableBackfaceCulling();
-        uint texture = material.mainTexture is null ? m_white.Id : Upload(material.mainTexture).Id;
+        uint texture = material.mainTexture is null ? m_white.Id : m_uploads.Of(material.mainTexture).Id;
         Vector2 scale = material.mainTextureScale, offset = material.mainTextureOffset;
         Color tint = material.color;
         // Starting a batch in a new mode resets its texture, so the texture is set after Begin.
@@ -188,7 +204,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void DrawText(string text, int start, int length, Vector2 position, float size, Font? font, Color color, in Matrix4x4 transform)
+    public void DrawText(ReadOnlyMemory<char> text, Vector2 position, float size, Font? font, Color color, in Matrix4x4 transform)
     {
         LoadedFont f = FontFor(font);
         bool inScene = m_inScene;
@@ -204,9 +220,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         RColor tint = ToRaylib(color);
         float scale = size / f.Font.BaseSize;
         float x = position.X;
-        for (int i = start; i < start + length; i++)
+        foreach (char c in text.Span)
         {
-            char c = text[i];
             if (c != ' ') Raylib.DrawTextCodepoint(f.Font, c, new Vector2(x, position.Y), size, tint);
             x += ((c < 256 ? f.Advances[c] : GlyphAdvance(f.Font, c)) + f.Spacing) * scale;
         }
@@ -244,7 +259,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Matrix4x4 m = transform;
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf((float*)&m);
-        Rlgl.SetTexture(Upload(texture).Id);
+        Rlgl.SetTexture(m_uploads.Of(texture).Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4f(tint.r, tint.g, tint.b, tint.a);
         Quad(rect.xMin, rect.yMin, rect.xMax, rect.yMax, uv.xMin, uv.yMax, uv.xMax, uv.yMin);
@@ -267,7 +282,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Matrix4x4 m = transform;
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf((float*)&m);
-        Rlgl.SetTexture(Upload(texture).Id);
+        Rlgl.SetTexture(m_uploads.Of(texture).Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4f(tint.r, tint.g, tint.b, tint.a);
         for (int row = 0; row < 3; row++)
@@ -365,7 +380,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         DrawOverlayText(m_frameTimeText, 16, 14);
     }
 
-    private void DrawOverlayText(string text, float x, float y) => DrawText(text, 0, text.Length, new Vector2(x, y), 16f, null, Color.white, Matrix4x4.Identity);
+    private void DrawOverlayText(string text, float x, float y) => DrawText(text.AsMemory(), new Vector2(x, y), 16f, null, Color.white, Matrix4x4.Identity);
 
     private static void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
     {
@@ -384,96 +399,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (mode == MaterialRenderMode.Opaque) Rlgl.EnableDepthMask();
         else Rlgl.DisableDepthMask();
         Rlgl.SetBlendMode(mode == MaterialRenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
-    }
-
-    private void ReleaseUnusedUploads()
-    {
-        int oldest = m_frame - UnusedUploadFrames;
-        foreach (var (mesh, cached) in m_meshes)
-        {
-            if (cached.lastDrawn >= oldest) continue;
-            Raylib.UnloadMesh(cached.gpu);
-            m_meshes.Remove(mesh);
-        }
-        foreach (var (texture, cached) in m_textures)
-        {
-            if (cached.lastDrawn >= oldest) continue;
-            Raylib.UnloadTexture(cached.gpu);
-            m_textures.Remove(texture);
-        }
-    }
-
-    private RMesh Upload(Mesh mesh)
-    {
-        if (m_meshes.TryGetValue(mesh, out var cached) && cached.version == mesh.Version)
-        {
-            if (cached.lastDrawn != m_frame) m_meshes[mesh] = cached with { lastDrawn = m_frame };
-            return cached.gpu;
-        }
-        if (cached.gpu.VaoId != 0) Raylib.UnloadMesh(cached.gpu);
-        mesh.Validate();
-        Vector3[] positions = mesh.vertices, normals = mesh.normals;
-        Vector2[] uv = mesh.uv;
-        int[] triangles = mesh.triangles;
-        if (normals.Length == 0)
-        {
-            // Built meshes without normals get smooth ones, without changing the mesh itself.
-            var copy = new Mesh { vertices = positions, triangles = triangles };
-            copy.RecalculateNormals();
-            normals = copy.normals;
-        }
-        int n = positions.Length;
-        var gpu = new RMesh
-        {
-            VertexCount = n,
-            TriangleCount = triangles.Length / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(triangles.Length * sizeof(ushort))),
-        };
-        for (int i = 0; i < n; i++)
-        {
-            gpu.Vertices[i * 3] = positions[i].X; gpu.Vertices[i * 3 + 1] = positions[i].Y; gpu.Vertices[i * 3 + 2] = positions[i].Z;
-            gpu.Normals[i * 3] = normals[i].X; gpu.Normals[i * 3 + 1] = normals[i].Y; gpu.Normals[i * 3 + 2] = normals[i].Z;
-            Vector2 t = uv.Length == n ? uv[i] : Vector2.Zero;
-            gpu.TexCoords[i * 2] = t.X; gpu.TexCoords[i * 2 + 1] = t.Y;
-        }
-        for (int i = 0; i < triangles.Length; i++) gpu.Indices[i] = (ushort)triangles[i];
-        Raylib.UploadMesh(ref gpu, false);
-        m_meshes[mesh] = (gpu, mesh.Version, m_frame);
-        return gpu;
-    }
-
-    private RTexture Upload(Texture2D texture)
-    {
-        if (m_textures.TryGetValue(texture, out var cached) && cached.version == texture.Version)
-        {
-            if (cached.lastDrawn != m_frame) m_textures[texture] = cached with { lastDrawn = m_frame };
-            return cached.gpu;
-        }
-        if (cached.gpu.Id != 0) Raylib.UnloadTexture(cached.gpu);
-        ReadOnlySpan<byte> pixels = texture.RawPixels;
-        var image = new Image
-        {
-            Width = texture.width,
-            Height = texture.height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-            Data = Raylib.MemAlloc((uint)pixels.Length),
-        };
-        pixels.CopyTo(new Span<byte>(image.Data, pixels.Length));
-        RTexture gpu = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (texture.filterMode == FilterMode.Bilinear)
-        {
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
-        Raylib.SetTextureWrap(gpu, texture.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
-        m_textures[texture] = (gpu, texture.Version, m_frame);
-        return gpu;
     }
 
     private LoadedFont FontFor(Font? font)
@@ -523,12 +448,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (m_disposed) return;
         m_disposed = true;
-        foreach (var (gpu, _, _) in m_meshes.Values) Raylib.UnloadMesh(gpu);
-        foreach (var (gpu, _, _) in m_textures.Values) Raylib.UnloadTexture(gpu);
+        m_uploads.Dispose();
         foreach (LoadedFont f in m_fonts.Values)
             if (f.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f.Font);
-        m_meshes.Clear();
-        m_textures.Clear();
         m_fonts.Clear();
         Raylib.UnloadShader(m_shader);
         Raylib.UnloadShader(m_smoothing);

@@ -7,6 +7,8 @@ using System.Collections;
 public class EnemySpiderAttack : MonoBehaviour
 {
     public static readonly float TIME = 0.5f;
+    // One wait serves every pass of the loop: a wait holds only its length.
+    private static readonly WaitForSeconds ATTACK_WAIT = new(TIME);
 
     public GameObject? guy;
     private EnemySpider_Hit? m_hit;
@@ -30,7 +32,7 @@ public class EnemySpiderAttack : MonoBehaviour
         while (true)
         {
             if (!guy) break;
-            yield return new WaitForSeconds(TIME);
+            yield return ATTACK_WAIT;
             if (!Alive(m_hit) || !m_hit.IsAttack()) break;
         }
         m_run = null;

@@ -7,6 +7,8 @@ using System.Collections;
 public class EnemySpider_Eye : MonoBehaviour
 {
     public static readonly float TIME_TO_TURN = 0.5f;
+    // One wait serves every pass of the loop: a wait holds only its length.
+    private static readonly WaitForSeconds TURN_WAIT = new(TIME_TO_TURN);
     private const float TOO_CLOSE = 0.3f;
 
     private Transform m_tme = null!;
@@ -31,7 +33,7 @@ public class EnemySpider_Eye : MonoBehaviour
         while (true)
         {
             if (Alive(m_guy) && m_tme && Vector3.Distance(m_tme.position, m_guy.transform.position) <= range) TurnToGuy();
-            yield return new WaitForSeconds(TIME_TO_TURN);
+            yield return TURN_WAIT;
             if (!Alive(m_guy)) yield break;
         }
     }

@@ -4,6 +4,8 @@ using System.Collections;
 public class EnemySpider_Hit : MonoBehaviour
 {
     public static readonly float WAIT_TIME = 0.15f;
+    // One wait serves every pass of the loop: a wait holds only its length.
+    private static readonly WaitForSeconds CHECK_WAIT = new(WAIT_TIME);
 
     public float range = 1.5f;
     private Transform? m_transformParent;
@@ -33,7 +35,7 @@ public class EnemySpider_Hit : MonoBehaviour
             m_attack = Vector3.Distance(m_transform.position, m_guy.transform.position) <= range;
             if (m_attack && Alive(m_transformParent))
                 m_transformParent.gameObject.SendMessage("StateAttack", SendMessageOptions.RequireReceiver);
-            yield return new WaitForSeconds(WAIT_TIME);
+            yield return CHECK_WAIT;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System;
 /// <summary>
 /// The level-cleared panel: hidden until "Show", then it shows the finishing and best times, the A
 /// mark beside the level's target time, and offers the next level, a restart and the menu. The
@@ -68,8 +69,11 @@ public class ClearScreen : GuiRoot
     private bool isAClassLevel;
     // Set by the first button press: one scene change per finish, whatever is pressed after it.
     private bool m_leaving;
-    private string m_lastText = "";
-    private string m_bestText = "";
+    // Written when the panel shows, into characters kept with the panel.
+    private readonly char[] m_lastText = new char[TimeStat.TIME_TEXT_MAX];
+    private readonly char[] m_bestText = new char[TimeStat.TIME_TEXT_MAX];
+    private int m_lastLength;
+    private int m_bestLength;
 
     /// <summary>Whether a button has been pressed and the scene change is under way.</summary>
     public bool IsLeaving => m_leaving;
@@ -98,8 +102,8 @@ public class ClearScreen : GuiRoot
     {
         TimeStat.LevelNumber? number = TimeStat.GetLevelNumber(scene);
         if (number is null) return;
-        m_lastText = TimeStat.TimeText(PlayerPrefs.GetFloat(TimeStat.PREF_CURENT_TIME, 0f));
-        m_bestText = TimeStat.TimeText(PlayerPrefs.GetFloat(TimeStat.BestTimeKey(number), 0f));
+        m_lastLength = TimeStat.WriteTimeText(PlayerPrefs.GetFloat(TimeStat.PREF_CURENT_TIME, 0f), m_lastText);
+        m_bestLength = TimeStat.WriteTimeText(PlayerPrefs.GetFloat(TimeStat.BestTimeKey(number), 0f), m_bestText);
     }
 
     protected override void OnGUI()
@@ -114,16 +118,16 @@ public class ClearScreen : GuiRoot
         GUIStyle caption = Style(CAPTION_STYLE);
         GUI.color = new Color(c.r, c.g, c.b, d1);
         GUI.Label(rTitle, title, Style(TITLE_STYLE));
-        if (m_lastText.Length > 0)
+        if (m_lastLength > 0)
         {
             GUI.color = new Color(c.r, c.g, c.b, dTxt1);
             GUI.Label(rLastCaption, lastCaption, caption);
             GUI.color = new Color(cT1.r, cT1.g, cT1.b, dTxt1);
-            GUI.Label(rTxt1, m_lastText);
+            GUI.Label(rTxt1, m_lastText.AsMemory(0, m_lastLength));
             GUI.color = new Color(c.r, c.g, c.b, dTxt2);
             GUI.Label(rBestCaption, bestCaption, caption);
             GUI.color = new Color(cT2.r, cT2.g, cT2.b, dTxt2);
-            GUI.Label(rTxt2, m_bestText);
+            GUI.Label(rTxt2, m_bestText.AsMemory(0, m_bestLength));
         }
         Picture(c, d3, rI3, ig3);
         if (!Alive(conGUI)) conGUI = GameObject.FindWithTag(Tags.guy_config)?.GetComponent<GuyConfigGUI>();

@@ -23,9 +23,14 @@ public sealed class GhostPath
     private const uint FNV_OFFSET = 2166136261;
     private const uint FNV_PRIME = 16777619;
 
-    private readonly List<Vector3> m_samples = new();
+    private readonly List<Vector3> m_samples;
 
-    public GhostPath(string levelName) => LevelName = levelName;
+    /// <summary>A path with room for <paramref name="capacity"/> samples made at once, so recording it does not grow it during play.</summary>
+    public GhostPath(string levelName, int capacity = 0)
+    {
+        LevelName = levelName;
+        m_samples = new List<Vector3>(Math.Min(capacity, MAX_SAMPLES));
+    }
 
     public string LevelName { get; }
 

@@ -8,6 +8,9 @@ public class GhostRun : MonoBehaviour
 {
     public const string PREF_GHOSTS = "prof_ghost_check";
 
+    // Two minutes of samples, made with the level: a longer attempt grows the path as it goes.
+    private const int RECORDING_RESERVE = 2400;
+
     public float sampleTime = 0.05f;
     /// <summary>The ghost guy's picture, shown only while a stored path is being run.</summary>
     public GameObject? ghost;
@@ -35,7 +38,7 @@ public class GhostRun : MonoBehaviour
         m_timer = GameObject.FindWithTag(Tags.time_stat)?.GetComponent<TimeStat>();
         m_guy = GameObject.FindWithTag(Tags.guy)?.transform;
         if (Alive(m_timer)) m_timer.eventNewBestTime += SaveBest;
-        m_recording = new GhostPath(level);
+        m_recording = new GhostPath(level, RECORDING_RESERVE);
         m_file = GhostPath.FileFor(Application.persistentDataPath, level);
         if (m_file is not null && System.IO.File.Exists(m_file))
         {

@@ -1,5 +1,5 @@
+using System;
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 /// <summary>
 /// The level timer panel: counts the player's time from a short start delay until the level is
@@ -14,13 +14,17 @@ public class TimeStat : GuiRoot
     private const int DEPTH = 14;
     private const float NO_BEST_TIME = 100000f;
 
-    private static readonly Regex LEVEL_SPLIT = new("level", RegexOptions.CultureInvariant);
+    private const string LEVEL_WORD = "level";
 
     /// <summary>The zone and level numbers read from a level scene name such as "level2_3".</summary>
     public sealed class LevelNumber
     {
         public int word { get; }
         public int level { get; }
+
+        // Made on first use and kept with the number, which is kept for its scene name.
+        internal string? m_bestTimeKey;
+        internal string? m_aClassKey;
 
         internal LevelNumber(int word, int level)
         {
@@ -37,28 +41,51 @@ public class TimeStat : GuiRoot
     public Rect txtPos;
 
     /// <summary>Told the finishing time when a finish sets a new best time for the level.</summary>
-    public event System.Action<float>? eventNewBestTime;
+    public event Action<float>? eventNewBestTime;
 
     private float time;
     private bool stopCount;
     private int m_shownHundredths = -1;
-    private string m_shownText = "";
+    // Rewritten in place when the shown hundredth changes: the clock draws without a new string each frame.
+    private readonly char[] m_shownText = new char[TIME_TEXT_MAX];
+    private int m_shownLength;
 
     public float CurrentTime => time;
 
     /// <summary>Whether the level has been finished and the clock stopped.</summary>
     public bool IsStopped => stopCount;
 
-    /// <summary>The numbers after the first "level" in a scene name, or null when it carries none.</summary>
+    private static string? s_lastLevelName;
+    private static LevelNumber? s_lastLevelNumber;
+
+    /// <summary>
+    /// The numbers after the first "level" in a scene name (up to the next "level"), or null when it
+    /// carries none. The finish asks for the same scene's numbers several times, so the last answer is kept.
+    /// </summary>
     public static LevelNumber? GetLevelNumber(string? levelName)
     {
         if (levelName is null) return null;
-        string[] pieces = LEVEL_SPLIT.Split(levelName);
-        if (pieces.Length < 2) return null;
-        string[] numbers = pieces[1].Split('_');
-        if (numbers.Length < 2) return null;
-        if (!int.TryParse(numbers[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int word)) return null;
-        if (!int.TryParse(numbers[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) return null;
+        if (levelName == s_lastLevelName) return s_lastLevelNumber;
+        LevelNumber? number = ParseLevelNumber(levelName);
+        s_lastLevelName = levelName;
+        s_lastLevelNumber = number;
+        return number;
+    }
+
+    private static LevelNumber? ParseLevelNumber(string levelName)
+    {
+        int at = levelName.IndexOf(LEVEL_WORD, StringComparison.Ordinal);
+        if (at < 0) return null;
+        ReadOnlySpan<char> rest = levelName.AsSpan(at + LEVEL_WORD.Length);
+        int nextWord = rest.IndexOf(LEVEL_WORD, StringComparison.Ordinal);
+        if (nextWord >= 0) rest = rest[..nextWord];
+        int split = rest.IndexOf('_');
+        if (split < 0) return null;
+        ReadOnlySpan<char> second = rest[(split + 1)..];
+        int secondEnd = second.IndexOf('_');
+        if (secondEnd >= 0) second = second[..secondEnd];
+        if (!int.TryParse(rest[..split], NumberStyles.Integer, CultureInfo.InvariantCulture, out int word)) return null;
+        if (!int.TryParse(second, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) return null;
         return new LevelNumber(word, level);
     }
 
@@ -75,13 +102,34 @@ public class TimeStat : GuiRoot
     /// <summary>A time as minutes:seconds:hundredths, each at least two digits ("01:05:30").</summary>
     public static string TimeText(float seconds)
     {
+        Span<char> text = stackalloc char[TIME_TEXT_MAX];
+        return new string(text[..WriteTimeText(seconds, text)]);
+    }
+
+    // Room for the longest time a float's hundredths can give: ten digits of minutes and the rest.
+    public const int TIME_TEXT_MAX = 16;
+
+    /// <summary>Writes the time text into <paramref name="into"/> (room for <see cref="TIME_TEXT_MAX"/>) and gives its length.</summary>
+    public static int WriteTimeText(float seconds, Span<char> into)
+    {
         int c = Hundredths(seconds);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", c / 6000, c % 6000 / 100, c % 100);
+        // Each part formatted on its own: the interpolated form boxes its numbers until the method is optimised.
+        int length = Part(c / 6000, into);
+        into[length++] = ':';
+        length += Part(c % 6000 / 100, into[length..]);
+        into[length++] = ':';
+        return length + Part(c % 100, into[length..]);
+    }
+
+    private static int Part(int value, Span<char> into)
+    {
+        value.TryFormat(into, out int written, "00", CultureInfo.InvariantCulture);
+        return written;
     }
 
     /// <summary>The best-time key of a level.</summary>
     public static string BestTimeKey(LevelNumber number) =>
-        string.Format(CultureInfo.InvariantCulture, USER_PREF_LEVEL_TIME, number.word, number.level);
+        number.m_bestTimeKey ??= string.Format(CultureInfo.InvariantCulture, USER_PREF_LEVEL_TIME, number.word, number.level);
 
     protected override void Start() => time = 0f;
 
@@ -127,15 +175,15 @@ public class TimeStat : GuiRoot
         GUI.EndGroup();
     }
 
-    // The text changes at most once a hundredth; between changes the same string is drawn again.
-    private string Text()
+    // The text changes at most once a hundredth; between changes the same characters are drawn again.
+    private ReadOnlyMemory<char> Text()
     {
         int c = Hundredths(time);
         if (c != m_shownHundredths)
         {
             m_shownHundredths = c;
-            m_shownText = TimeText(time);
+            m_shownLength = WriteTimeText(time, m_shownText);
         }
-        return m_shownText;
+        return m_shownText.AsMemory(0, m_shownLength);
     }
 }

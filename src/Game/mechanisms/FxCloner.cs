@@ -10,6 +10,8 @@ using System.Collections.Generic;
 public class FxCloner : MonoBehaviour
 {
     private const float HOLD_CHECK = 0.1f;
+    // One wait serves every pass of the loop: a wait holds only its length.
+    private static readonly WaitForSeconds HOLD_CHECK_WAIT = new(HOLD_CHECK);
 
     public GameObject[] cloneObj = Array.Empty<GameObject>();
     public float repeatTime = 3f;
@@ -83,7 +85,7 @@ public class FxCloner : MonoBehaviour
                 if (liveTime > 0f) Destroy(copy, liveTime);
             }
             if (holdMaxCount > 0)
-                while (IsHoldToMax) yield return new WaitForSeconds(HOLD_CHECK);
+                while (IsHoldToMax) yield return HOLD_CHECK_WAIT;
             if (maxCountClone > 0 && ++currentCountClone == maxCountClone)
             {
                 gameObject.SetActive(false);

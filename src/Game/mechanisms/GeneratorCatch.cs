@@ -4,6 +4,8 @@ using System.Collections;
 public class GeneratorCatch : Generator
 {
     private const float HOLD_CHECK = 0.1f;
+    // One wait serves every pass of the loop: a wait holds only its length.
+    private static readonly WaitForSeconds HOLD_CHECK_WAIT = new(HOLD_CHECK);
 
     private bool m_active;
 
@@ -18,7 +20,7 @@ public class GeneratorCatch : Generator
     {
         SetState(ActiveState.turnOnDontCut);
         m_active = true;
-        do yield return new WaitForSeconds(HOLD_CHECK);
+        do yield return HOLD_CHECK_WAIT;
         while (Alive(m_cp) && m_cp.transform.parent == transform);
         m_active = false;
         // A beam that was cut lets the switch go; one that slid onto something else is not ours to remove.

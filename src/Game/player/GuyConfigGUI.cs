@@ -67,7 +67,7 @@ public class GuyConfigGUI : MonoBehaviour
     }
 
     private static string AClassKey(TimeStat.LevelNumber number) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, PROF_A_CLASS, number.word, number.level);
+        number.m_aClassKey ??= string.Format(System.Globalization.CultureInfo.InvariantCulture, PROF_A_CLASS, number.word, number.level);
 
     protected override void Start()
     {

@@ -19,9 +19,11 @@ public class Level2DeviceRunTests
         {
             case "level2_3":
             {
-                // Through the doorway once the laser has eaten the whole column and the shield stands again.
+                // Through the doorway between the chute's walls once the laser has eaten the whole column and
+                // the shield stands again.
                 GameObject shield = Named("shield");
-                return guy => guy.X is > 13.4f and < 15.8f && Object.FindObjectsOfType<BoxLaserKill>().Length == 0 && shield.activeSelf;
+                float left = Named("chute_left").transform.position.X, right = Named("chute_right").transform.position.X;
+                return guy => guy.X > left && guy.X < right && Object.FindObjectsOfType<BoxLaserKill>().Length == 0 && shield.activeSelf;
             }
             case "level2_4":
             {
