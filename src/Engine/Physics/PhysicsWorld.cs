@@ -73,15 +73,22 @@ public sealed class PhysicsWorld : EngineSubsystem
         }
     }
 
-    /// <summary>The collider a shape of the world was built for (every shape in it is one of the engine's).</summary>
-    internal static Collider? ColliderOf(RigidBodyShape shape) => shape switch
+    /// <summary>
+    /// The collider whose shape this is now, or null for a shape it no longer has (taken out or rebuilt) and for
+    /// shapes the engine did not build.
+    /// </summary>
+    internal static Collider? ColliderOf(RigidBodyShape shape)
     {
-        BoxColliderShape s => s.collider,
-        PlacedColliderShape s => s.collider,
-        SphereColliderShape s => s.collider,
-        CapsuleColliderShape s => s.collider,
-        _ => null,
-    };
+        Collider? c = shape switch
+        {
+            BoxColliderShape s => s.collider,
+            PlacedColliderShape s => s.collider,
+            SphereColliderShape s => s.collider,
+            CapsuleColliderShape s => s.collider,
+            _ => null,
+        };
+        return c is not null && ReferenceEquals(c.InternalShape, shape) ? c : null;
+    }
 
     /// <summary>True for a collider whose body does not move on its own now: static, or asleep.</summary>
     internal static bool IsResting(Collider c) => c.InternalBody is { } body && IsStill(body);
