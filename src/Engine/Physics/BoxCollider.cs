@@ -30,6 +30,6 @@ public sealed class BoxCollider : Collider
     {
         alignment = Quaternion.Identity;
         Vector3 extent = Vector3.Max(Vector3.Abs(m_size * scale), new Vector3(PhysicsWorld.MinExtent));
-        return new BoxShape(extent.X, extent.Y, extent.Z);
+        return new BoxColliderShape(this, extent.X, extent.Y, extent.Z);
     }
 }

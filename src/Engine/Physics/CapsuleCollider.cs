@@ -74,6 +74,6 @@ public sealed class CapsuleCollider : Collider
         float r = MathF.Max(MathF.Abs(m_radius) * across, PhysicsWorld.MinExtent);
         // The straight part between the two half-spheres; a capsule shorter than its width is a sphere.
         float length = MathF.Max(MathF.Abs(m_height) * along - 2f * r, 0f);
-        return new CapsuleShape(r, length);
+        return new CapsuleColliderShape(this, r, length);
     }
 }

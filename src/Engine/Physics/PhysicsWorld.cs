@@ -73,12 +73,22 @@ public sealed class PhysicsWorld : EngineSubsystem
         }
     }
 
-    internal static Collider? ColliderOf(RigidBodyShape shape) => shape.RigidBody?.Tag switch
+    /// <summary>
+    /// The collider whose shape this is now, or null for a shape it no longer has (taken out or rebuilt) and for
+    /// shapes the engine did not build.
+    /// </summary>
+    internal static Collider? ColliderOf(RigidBodyShape shape)
     {
-        Collider c => c,
-        Rigidbody rb => rb.ColliderWithShape(shape),
-        _ => null,
-    };
+        Collider? c = shape switch
+        {
+            BoxColliderShape s => s.collider,
+            PlacedColliderShape s => s.collider,
+            SphereColliderShape s => s.collider,
+            CapsuleColliderShape s => s.collider,
+            _ => null,
+        };
+        return c is not null && ReferenceEquals(c.InternalShape, shape) ? c : null;
+    }
 
     /// <summary>True for a collider whose body does not move on its own now: static, or asleep.</summary>
     internal static bool IsResting(Collider c) => c.InternalBody is { } body && IsStill(body);
@@ -310,10 +320,11 @@ public sealed class PhysicsWorld : EngineSubsystem
         pair.resting = IsStill(body1) && IsStill(body2);
     }
 
+    // Rigidbody is sealed, so testing for it first is one compare; most contacts are between rigid bodies.
     private static Collider? ColliderOf(JBody body, ulong shapeId) => body.Tag switch
     {
-        Collider c => c,
         Rigidbody rb => rb.ColliderWithShape(shapeId),
+        Collider c => c,
         _ => null,
     };
 
@@ -426,6 +437,6 @@ public sealed class PhysicsWorld : EngineSubsystem
         Quaternion turn = Quaternion.Normalize(toBody * t.rotation * alignment);
         bool turned = MathF.Abs(MathF.Abs(turn.W) - 1f) > 1e-6f;
         if (offset.LengthSquared() < 1e-12f && !turned) return shape;
-        return new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(turn));
+        return new PlacedColliderShape(c, shape, offset, JMatrix.CreateFromQuaternion(turn));
     }
 }

@@ -298,15 +298,6 @@ public sealed class Rigidbody : Component
         return null;
     }
 
-    internal Collider? ColliderWithShape(RigidBodyShape shape)
-    {
-        if (InternalSoleCollider is { } sole) return ReferenceEquals(sole.InternalShape, shape) ? sole : null;
-        List<Collider> list = InternalColliders;
-        for (int i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i].InternalShape, shape)) return list[i];
-        return null;
-    }
-
     internal void ApplyMass()
     {
         InternalMassDirty = false;

@@ -31,6 +31,6 @@ public sealed class SphereCollider : Collider
     {
         alignment = Quaternion.Identity;
         float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        return new SphereShape(MathF.Max(MathF.Abs(m_radius) * largest, PhysicsWorld.MinExtent));
+        return new SphereColliderShape(this, MathF.Max(MathF.Abs(m_radius) * largest, PhysicsWorld.MinExtent));
     }
 }
