@@ -23,7 +23,7 @@ public unsafe class SceneDrawBenchmark
     [Params(75, 300, 1200, 4800)]
     public int Count { get; set; }
 
-    [Params(EdgeSmoothing.None, EdgeSmoothing.Pass)]
+    [Params(EdgeSmoothing.Pass, EdgeSmoothing.Multisampling)]
     public EdgeSmoothing Smoothing { get; set; }
 
     private GameWindow? m_window;
