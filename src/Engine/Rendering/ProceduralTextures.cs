@@ -10,6 +10,10 @@ namespace Vellumark.Engine.Rendering;
 /// </summary>
 public static class ProceduralTextures
 {
+    // The outlines of the star and the heart, worked out once: every pixel of their icons measures against them.
+    private static readonly Vector2[] s_starOutline = StarOutline();
+    private static readonly Vector2[] s_heartOutline = HeartOutline();
+
     public static Texture2D Flat(Color color, int size = 4)
     {
         var t = new Texture2D(size, size) { name = "flat" };
@@ -221,28 +225,32 @@ public static class ProceduralTextures
     }
 
     // A five-pointed star: distance to its outline, negative inside (crossing count).
-    private static float Star(Vector2 p)
+    private static float Star(Vector2 p) => Polygon(p, s_starOutline);
+
+    private static float Heart(Vector2 p) => Polygon(p, s_heartOutline);
+
+    private static Vector2[] StarOutline()
     {
-        Span<Vector2> pts = stackalloc Vector2[10];
-        for (int i = 0; i < 10; i++)
+        var pts = new Vector2[10];
+        for (int i = 0; i < pts.Length; i++)
         {
             float angle = MathF.PI / 2f + i * MathF.PI / 5f;
             float r = (i & 1) == 0 ? 0.9f : 0.38f;
             pts[i] = new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
         }
-        return Polygon(p, pts);
+        return pts;
     }
 
-    private static float Heart(Vector2 p)
+    private static Vector2[] HeartOutline()
     {
-        Span<Vector2> pts = stackalloc Vector2[48];
+        var pts = new Vector2[48];
         for (int i = 0; i < pts.Length; i++)
         {
             float t = i * MathF.Tau / pts.Length;
             float s = MathF.Sin(t);
             pts[i] = new Vector2(16f * s * s * s, 13f * MathF.Cos(t) - 5f * MathF.Cos(2f * t) - 2f * MathF.Cos(3f * t) - MathF.Cos(4f * t)) / 18f + new Vector2(0f, 0.1f);
         }
-        return Polygon(p, pts);
+        return pts;
     }
 
     private static float Polygon(Vector2 p, ReadOnlySpan<Vector2> pts)
