@@ -1,5 +1,4 @@
 using System;
-using System.Threading.Tasks;
 using Vellumark.Engine.Mathematics;
 using Object = Vellumark.Engine.Core.Object;
 
@@ -12,7 +11,6 @@ namespace Vellumark.Engine.Rendering;
 public sealed class Texture2D : Object
 {
     private readonly byte[] m_pixels;
-    private Task? m_drawing;
 
     public Texture2D(int width, int height)
     {
@@ -21,23 +19,6 @@ public sealed class Texture2D : Object
         this.height = height;
         m_pixels = new byte[width * height * 4];
         name = "Texture";
-    }
-
-    /// <summary>
-    /// A texture whose picture <paramref name="draw"/> makes on a worker, so a load does not wait for
-    /// pixels nobody has read yet: reading or changing a pixel waits until the picture is done.
-    /// </summary>
-    public static Texture2D DrawnOnWorker(int width, int height, Func<Texture2D> draw)
-    {
-        var texture = new Texture2D(width, height) { Version = 1 };
-        texture.m_drawing = Task.Run(() =>
-        {
-            Texture2D drawn = draw();
-            if (drawn.width != width || drawn.height != height)
-                throw new InvalidOperationException($"a {drawn.width}x{drawn.height} picture was drawn for a {width}x{height} texture");
-            drawn.m_pixels.CopyTo(texture.m_pixels, 0);
-        });
-        return texture;
     }
 
     public int width { get; }
@@ -49,36 +30,21 @@ public sealed class Texture2D : Object
     public int Version { get; private set; }
 
     /// <summary>Rows from the bottom up, four bytes (r, g, b, a) per pixel.</summary>
-    public ReadOnlySpan<byte> RawPixels => Pixels;
-
-    private byte[] Pixels
-    {
-        get
-        {
-            if (m_drawing is not null)
-            {
-                m_drawing.GetAwaiter().GetResult();
-                m_drawing = null;
-            }
-            return m_pixels;
-        }
-    }
+    public ReadOnlySpan<byte> RawPixels => m_pixels;
 
     public void SetPixel(int x, int y, Color c)
     {
         int i = Index(x, y);
-        byte[] pixels = Pixels;
-        pixels[i] = ToByte(c.r);
-        pixels[i + 1] = ToByte(c.g);
-        pixels[i + 2] = ToByte(c.b);
-        pixels[i + 3] = ToByte(c.a);
+        m_pixels[i] = ToByte(c.r);
+        m_pixels[i + 1] = ToByte(c.g);
+        m_pixels[i + 2] = ToByte(c.b);
+        m_pixels[i + 3] = ToByte(c.a);
     }
 
     public Color GetPixel(int x, int y)
     {
         int i = Index(x, y);
-        byte[] pixels = Pixels;
-        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        return Color.FromBytes(m_pixels[i], m_pixels[i + 1], m_pixels[i + 2], m_pixels[i + 3]);
     }
 
     public void Apply() => Version++;

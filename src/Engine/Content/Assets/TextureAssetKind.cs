@@ -5,9 +5,8 @@ using Vellumark.Engine.Rendering;
 namespace Vellumark.Engine.Content;
 
 /// <summary>
-/// Procedural textures ("kind: texture"): a pattern with its colours and sizes, checked when the scene
-/// is prepared and drawn in memory on a worker meanwhile; the window uploads the picture when it is
-/// first drawn, waiting for the worker if it has not finished.
+/// Procedural textures ("kind: texture"): a pattern with its colours and sizes, drawn in memory when
+/// the scene is prepared; the window uploads the picture when it is first drawn.
 /// </summary>
 public sealed class TextureAssetKind : IAssetKind
 {
@@ -22,78 +21,30 @@ public sealed class TextureAssetKind : IAssetKind
     {
         TexturePattern pattern = d.Require<TexturePattern>("pattern");
         Color a = d.Get("color", Color.white);
-        // The parameters are read and checked here, so a mistake refuses the scene; only the drawing waits for a worker.
-        (int width, int height, Func<Texture2D> draw) = pattern switch
+        Texture2D texture = pattern switch
         {
-            TexturePattern.Flat => Square(Size(d, 4), size => ProceduralTextures.Flat(a, size)),
-            TexturePattern.Gradient => Gradient(d, a),
-            TexturePattern.Checker => Checker(d, a),
-            TexturePattern.Noise => Noise(d, a),
-            TexturePattern.Stripes => Stripes(d, a),
-            TexturePattern.SoftDot => Square(Size(d, 64), size => ProceduralTextures.SoftDot(a, size)),
-            TexturePattern.RoundedRect => RoundedRect(d, a),
+            TexturePattern.Flat => ProceduralTextures.Flat(a, Size(d, 4)),
+            TexturePattern.Gradient => ProceduralTextures.Gradient(a, d.Get("color2", Color.black), Positive(d, "width", 4), Size(d, 64)),
+            TexturePattern.Checker => ProceduralTextures.Checker(a, d.Get("color2", Color.black), Positive(d, "cells", 8), Size(d, 128)),
+            TexturePattern.Noise => ProceduralTextures.Noise(a, d.Get("color2", Color.black), d.Get("seed", 1), Positive(d, "cells", 8), Size(d, 128)),
+            TexturePattern.Stripes => ProceduralTextures.Stripes(a, d.Get("color2", Color.black), Positive(d, "count", 8), d.Get("angle", 0f), Size(d, 128)),
+            TexturePattern.SoftDot => ProceduralTextures.SoftDot(a, Size(d, 64)),
+            TexturePattern.RoundedRect => ProceduralTextures.RoundedRect(a, d.Get("outline", Color.clear), d.Get("radius", 12), d.Get("outlineWidth", 0), Size(d, 48)),
             TexturePattern.Flipbook => Flipbook(d, a),
-            _ => Icon(d, a),
+            _ => ProceduralTextures.Icon(d.Require<IconShape>("shape"), a, Size(d, 64)),
         };
-        Texture2D texture = Texture2D.DrawnOnWorker(width, height, draw);
         texture.filterMode = d.Get("filter", texture.filterMode);
         texture.wrapMode = d.Get("wrap", texture.wrapMode);
         texture.name = d.Name;
         return texture;
     }
 
-    private static (int, int, Func<Texture2D>) Square(int size, Func<int, Texture2D> draw) => (size, size, () => draw(size));
-
-    private static (int, int, Func<Texture2D>) Gradient(AssetDescription d, Color a)
-    {
-        Color b = d.Get("color2", Color.black);
-        int width = Positive(d, "width", 4), height = Size(d, 64);
-        return (width, height, () => ProceduralTextures.Gradient(a, b, width, height));
-    }
-
-    private static (int, int, Func<Texture2D>) Checker(AssetDescription d, Color a)
-    {
-        Color b = d.Get("color2", Color.black);
-        int cells = Positive(d, "cells", 8);
-        return Square(Size(d, 128), size => ProceduralTextures.Checker(a, b, cells, size));
-    }
-
-    private static (int, int, Func<Texture2D>) Noise(AssetDescription d, Color a)
-    {
-        Color b = d.Get("color2", Color.black);
-        int seed = d.Get("seed", 1), cells = Positive(d, "cells", 8);
-        return Square(Size(d, 128), size => ProceduralTextures.Noise(a, b, seed, cells, size));
-    }
-
-    private static (int, int, Func<Texture2D>) Stripes(AssetDescription d, Color a)
-    {
-        Color b = d.Get("color2", Color.black);
-        int count = Positive(d, "count", 8);
-        float angle = d.Get("angle", 0f);
-        return Square(Size(d, 128), size => ProceduralTextures.Stripes(a, b, count, angle, size));
-    }
-
-    private static (int, int, Func<Texture2D>) RoundedRect(AssetDescription d, Color a)
-    {
-        Color outline = d.Get("outline", Color.clear);
-        int radius = d.Get("radius", 12), outlineWidth = d.Get("outlineWidth", 0);
-        return Square(Size(d, 48), size => ProceduralTextures.RoundedRect(a, outline, radius, outlineWidth, size));
-    }
-
-    private static (int, int, Func<Texture2D>) Icon(AssetDescription d, Color a)
-    {
-        IconShape shape = d.Require<IconShape>("shape");
-        return Square(Size(d, 64), size => ProceduralTextures.Icon(shape, a, size));
-    }
-
-    private static (int, int, Func<Texture2D>) Flipbook(AssetDescription d, Color a)
+    private static Texture2D Flipbook(AssetDescription d, Color a)
     {
         int columns = Positive(d, "columns", 4), rows = Positive(d, "rows", 2), cell = Size(d, 64);
         if (columns * cell > MaxSize || rows * cell > MaxSize)
             throw d.Invalid("size", $"{columns} × {rows} frames of {cell} pixels make a picture wider or taller than {MaxSize} pixels");
-        IconShape shape = d.Require<IconShape>("shape");
-        Color last = d.Get("color2", a);
-        return (columns * cell, rows * cell, () => ProceduralTextures.Flipbook(shape, a, last, columns, rows, cell));
+        return ProceduralTextures.Flipbook(d.Require<IconShape>("shape"), a, d.Get("color2", a), columns, rows, cell);
     }
 
     private static int Size(AssetDescription d, int fallback) => Positive(d, "size", fallback);
