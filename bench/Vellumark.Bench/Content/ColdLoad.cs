@@ -27,13 +27,13 @@ public static class ColdLoad
         if (afterMenu)
         {
             ShippedContent.LoadOrThrow(host, "menu");
-            host.Step();
+            ShippedContent.ShowFirstFrame(host);
         }
         long methods = JitInfo.GetCompiledMethodCount();
         TimeSpan jit = JitInfo.GetCompilationTime();
         long start = Stopwatch.GetTimestamp();
         ShippedContent.LoadOrThrow(host, ShippedLevelLoadBench.Level);
-        host.Step();
+        ShippedContent.ShowFirstFrame(host);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Prefix} {ms:F2} ms, {JitInfo.GetCompiledMethodCount() - methods} methods compiled in {(JitInfo.GetCompilationTime() - jit).TotalMilliseconds:F2} ms"));

@@ -27,7 +27,7 @@ public class ShippedLevelLoadBench : ShippedContentBench
     public void LoadLargestLevel()
     {
         ShippedContent.LoadOrThrow(Host, Level);
-        Host.Step();
+        ShippedContent.ShowFirstFrame(Host);
         Host.Log.Clear();
     }
 }
