@@ -12,6 +12,9 @@ public class AnimationSamplingTests
         public Swatch material = new();
         public float intensity = 0f;
         public Swatch? missing = null;
+        public int steps = 0;
+        public double level = 0;
+        public bool lit { get; set; }
     }
 
     private sealed class Swatch
@@ -120,6 +123,27 @@ public class AnimationSamplingTests
         Assert.Equal(0.875f, glow.material.color.g, 4);
         Assert.Equal(1f, glow.material.color.r);
         Assert.Equal(2f, glow.intensity, 4);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 2, 2.5, false)] // whole numbers round half to even
+    [InlineData(0.35f, 4, 3.5, false)]
+    [InlineData(0.5f, 5, 5.0, true)] // a switch is on from one half
+    public void WholeNumbersAndSwitchesFollowAFloatCurve(float time, int steps, double level, bool lit)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("counter");
+        var glow = go.AddComponent<Glow>();
+        var anim = Animated(go, new AnimationClip("count", 1f)
+            .SetCurve("", "Glow", "steps", new Keyframe(0f, 0f), new Keyframe(1f, 10f))
+            .SetCurve("", "Glow", "level", new Keyframe(0f, 0f), new Keyframe(1f, 10f))
+            .SetCurve("", "Glow", "lit", new Keyframe(0f, 0f), new Keyframe(1f, 1f)));
+
+        SampleAt(anim, "count", time);
+
+        Assert.Equal(steps, glow.steps);
+        Assert.Equal(level, glow.level, 4);
+        Assert.Equal(lit, glow.lit);
     }
 
     [Fact]
