@@ -117,15 +117,41 @@ public static class ProceduralTextures
     internal static void DrawIcon(Texture2D t, IconShape shape, Color color, int size)
     {
         float pixel = 2f / size;
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
+        bool outline = shape is IconShape.Star or IconShape.Heart;
+        for (int by = 0; by < size; by += OutlineBlock)
+        for (int bx = 0; bx < size; bx += OutlineBlock)
         {
-            // p in -1..1 with y up; distances are in the same units, so one pixel is 2 / size.
-            var p = new Vector2((x + 0.5f) * pixel - 1f, (y + 0.5f) * pixel - 1f);
-            float d = IconDistance(shape, p);
-            float cover = Mathf.Clamp01(0.5f - d / pixel);
-            t.SetPixel(x, y, new Color(color.r, color.g, color.b, color.a * cover));
+            int w = Math.Min(OutlineBlock, size - bx), h = Math.Min(OutlineBlock, size - by);
+            float whole = outline ? WholeBlockCover(shape, bx, by, w, h, pixel) : -1f;
+            for (int y = by; y < by + h; y++)
+            for (int x = bx; x < bx + w; x++)
+            {
+                float cover = whole >= 0f ? whole : IconCover(shape, x, y, pixel);
+                t.SetPixel(x, y, new Color(color.r, color.g, color.b, color.a * cover));
+            }
         }
+    }
+
+    // An outline shape measures every pixel against each of its edges; a square of pixels whose
+    // middle lies well away from the outline is wholly inside or outside it, so it is measured once.
+    private const int OutlineBlock = 8;
+
+    /// <summary>1 or 0 when every pixel of the block is fully inside or outside the shape, else -1.</summary>
+    private static float WholeBlockCover(IconShape shape, int bx, int by, int w, int h, float pixel)
+    {
+        var middle = new Vector2((bx + w * 0.5f) * pixel - 1f, (by + h * 0.5f) * pixel - 1f);
+        float d = IconDistance(shape, middle);
+        // The outline's distance changes no faster than the point moves; a hundredth of a pixel spare.
+        float reach = MathF.Sqrt(w * w + h * h) * 0.5f * pixel + 0.51f * pixel;
+        if (MathF.Abs(d) < reach) return -1f;
+        return d < 0f ? 1f : 0f;
+    }
+
+    private static float IconCover(IconShape shape, int x, int y, float pixel)
+    {
+        // p in -1..1 with y up; distances are in the same units, so one pixel is 2 / size.
+        var p = new Vector2((x + 0.5f) * pixel - 1f, (y + 0.5f) * pixel - 1f);
+        return Mathf.Clamp01(0.5f - IconDistance(shape, p) / pixel);
     }
 
     /// <summary>
