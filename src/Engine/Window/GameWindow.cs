@@ -1,8 +1,10 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Raylib_cs;
 using Vellumark.Engine.Core;
 using Vellumark.Engine.Host;
+using Font = Vellumark.Engine.Rendering.Font;
 
 namespace Vellumark.Engine.Window;
 
@@ -22,6 +24,9 @@ public sealed class GameWindow : IDisposable
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The GUI's fonts (the default family, plain and bold) are read and rasterised on workers while
+        // the window opens, so the first frame only uploads them.
+        Task<FontAtlas> plain = FontAtlas.Start(Font.DefaultFamily, bold: false), bold = FontAtlas.Start(Font.DefaultFamily, bold: true);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try xvfb-run)");
@@ -33,6 +38,8 @@ public sealed class GameWindow : IDisposable
         m_fullscreen = options.Fullscreen;
         Screen.fullScreen = m_fullscreen;
         Backend = new RaylibRenderBackend();
+        Backend.AddPreparedFont(Font.DefaultFamily, false, plain);
+        Backend.AddPreparedFont(Font.DefaultFamily, true, bold);
         Input = new RaylibInputSource();
     }
 
