@@ -15,11 +15,17 @@ namespace Vellumark.Engine.Window;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    private const string NoWindow = "the window could not be opened (is there a display? try xvfb-run)";
+
     private bool m_disposed;
     private bool m_fullscreen;
 
     public GameWindow(WindowOptions options)
     {
+        // Raylib goes on into OpenGL when it finds no display, which kills the process: refuse before it.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException(NoWindow);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
@@ -29,7 +35,7 @@ public sealed class GameWindow : IDisposable
         Task<FontAtlas> plain = FontAtlas.Start(Font.DefaultFamily, bold: false), bold = FontAtlas.Start(Font.DefaultFamily, bold: true);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try xvfb-run)");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NoWindow);
         Raylib.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
         Raylib.SetTargetFPS(options.VSync ? 60 : 0);
         // Escape belongs to the game (pause), not to closing the window.
