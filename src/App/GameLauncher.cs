@@ -16,7 +16,9 @@ public static class GameLauncher
         // level and open the sound device. Whatever they find wrong is reported after it, as it would be
         // without the window, which then closes.
         bool windowed = !options.Headless && !options.CheckLevels;
-        Task<ContentRead> contentRead = Task.Run(() => ContentRead.Of(options.Level, readAhead: windowed));
+        Task<ContentRead> contentRead = windowed
+            ? Task.Run(() => ContentRead.Of(options.Level, readAhead: true))
+            : Task.FromResult(ContentRead.Of(options.Level, readAhead: false));
         using WindowStart? start = windowed ? WindowStart.Open(options) : null;
         ContentRead read = contentRead.GetAwaiter().GetResult();
         if (read.Content is not ContentSceneSource content)
