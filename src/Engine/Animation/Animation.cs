@@ -156,6 +156,15 @@ public sealed class Animation : Behaviour
         }
     }
 
+    // Clips are bound as the object wakes (with its scene or copy), so the frame that first plays one
+    // (a panel's show, a spider's walk) allocates nothing.
+    internal override void EngineAwake()
+    {
+        RefreshStates();
+        if (clip is not null) StateFor(clip);
+        foreach (AnimationState s in m_states) s.Prepare();
+    }
+
     internal override void EngineEnable()
     {
         AnimationSystem.Register(this);

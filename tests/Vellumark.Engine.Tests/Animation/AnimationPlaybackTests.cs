@@ -316,4 +316,26 @@ public class AnimationPlaybackTests
         Assert.Equal(0, allocated);
         Assert.Equal(3, counter.ticks);
     }
+
+    [Fact]
+    public void AClipOfALoadedSceneIsBoundAsItWakesSoItsFirstPlayAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        Engine.Animations.Animation? anim = null;
+        GameObject? go = null;
+        host.DefineScene("panel", () =>
+        {
+            (go, anim, _) = Player(Slide("show"));
+            anim.playAutomatically = false;
+        });
+        host.LoadScene("panel");
+        host.Step();
+        var system = host.Host.GetSubsystem<AnimationSystem>()!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(anim!.Play("show"));
+        system.Animate(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5f, X(go!), 3);
+    }
 }
