@@ -16,7 +16,7 @@ internal static class Scheduler
         public string Name;
         public double DueTime;
         public float RepeatRate;
-        public MessageBinding Call;
+        public MessageInvoker Call;
         public bool Cancelled;
     }
 
@@ -166,7 +166,7 @@ internal static class Scheduler
             Name = name,
             DueTime = Time.timeAsDouble + Math.Max(0f, delay),
             RepeatRate = repeatRate,
-            Call = target.GetBinding(invoker),
+            Call = invoker,
         });
     }
 
@@ -217,10 +217,10 @@ internal static class Scheduler
                 s_callsEnded = true;
             }
             MonoBehaviour target = c.Target;
-            MessageBinding call = c.Call;
+            MessageInvoker call = c.Call;
             try
             {
-                call.Invoke<object?>(null);
+                call.Invoke<object?>(target, null);
             }
             catch (Exception e) when (!Runtime.RethrowScriptExceptions)
             {
