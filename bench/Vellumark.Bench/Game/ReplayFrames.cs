@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Vellumark.Bench.Content;
 
 namespace Vellumark.Bench.Game;
 
@@ -34,9 +35,44 @@ public sealed class ReplayFrames
         if (!madeObjects) m_quietFrames.Add($"{Count}: {bytes} B");
     }
 
+    /// <summary>Loads the level, starts the replay and steps the frame that wakes the scene: what follows is play.</summary>
+    public static void Start(HeadlessHost host, string level, InputRecording replay)
+    {
+        ShippedContent.LoadOrThrow(host, level);
+        host.Log.Clear();
+        host.Play(replay);
+        host.Step();
+    }
+
+    /// <summary>Plays the level's replay from its start to its end, reading each frame's allocation on this thread.</summary>
+    public static ReplayFrames Play(HeadlessHost host, string level, InputRecording replay)
+    {
+        Start(host, level, replay);
+        var frames = new ReplayFrames();
+        bool sceneLoaded = false;
+        void Loaded(Scene _) => sceneLoaded = true;
+        SceneManager.sceneLoaded += Loaded;
+        try
+        {
+            for (int i = 0; i < replay.EndFrame; i++)
+            {
+                int made = Engine.Core.Object.ObjectsMade;
+                sceneLoaded = false;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                frames.Add(GC.GetAllocatedBytesForCurrentThread() - before, Engine.Core.Object.ObjectsMade != made, sceneLoaded);
+            }
+        }
+        finally
+        {
+            SceneManager.sceneLoaded -= Loaded;
+        }
+        return frames;
+    }
+
     /// <summary>Written to the run's log, where the summary of a BenchmarkDotNet run is read.</summary>
-    public static void Report(string level, ReplayFrames f)
-        => Console.WriteLine($"// replay {level}: {f.Count} frames, {(double)f.Bytes / f.Count:F1} B per frame; "
+    public static void Report(string run, ReplayFrames f)
+        => Console.WriteLine($"// replay {run}: {f.Count} frames, {(double)f.Bytes / f.Count:F1} B per frame; "
             + $"{(double)f.PlayBytes / Math.Max(1, f.PlayCount):F1} B per frame without the {f.Count - f.PlayCount} that load a scene; "
             + $"{f.Allocating} frames allocate (worst {f.Worst} B), {f.m_quietFrames.Count} of them create no object"
             + (f.m_quietFrames.Count > 0 ? ": frames " + string.Join(", ", f.m_quietFrames) : ""));
