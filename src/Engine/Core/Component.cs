@@ -5,6 +5,9 @@ public abstract class Component : Object
 {
     private GameObject? m_gameObject;
     internal readonly MessageTable m_messageTable;
+    private MessageInvoker[]? m_boundInvokers;
+    private MessageBinding[]? m_bindings;
+    private int m_boundCount;
     internal bool m_awakened;
     internal bool m_effective;
 
@@ -37,6 +40,23 @@ public abstract class Component : Object
     {
         get => gameObject.tag;
         set => gameObject.tag = value;
+    }
+
+    /// <summary>The named method bound to this component, made once and kept.</summary>
+    internal MessageBinding GetBinding(MessageInvoker invoker)
+    {
+        int n = m_boundCount;
+        for (int i = 0; i < n; i++)
+            if (ReferenceEquals(m_boundInvokers![i], invoker)) return m_bindings![i];
+        if (n == (m_boundInvokers?.Length ?? 0))
+        {
+            // Grown by doubling: a script that hears many names pays for few arrays.
+            System.Array.Resize(ref m_boundInvokers, n == 0 ? 2 : n * 2);
+            System.Array.Resize(ref m_bindings, n == 0 ? 2 : n * 2);
+        }
+        m_boundCount = n + 1;
+        m_boundInvokers![n] = invoker;
+        return m_bindings![n] = invoker.Bind(this);
     }
 
     /// <summary>False for a switched-off behaviour; plain components are always on.</summary>

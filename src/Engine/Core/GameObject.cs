@@ -25,8 +25,7 @@ public sealed class GameObject : Object
     internal GameObject? m_poolTemplate;
     private string m_tag = Untagged;
     private int m_componentsVersion;
-    private ComponentLayout? m_layout;
-    private int m_layoutVersion;
+    private MessageReceivers m_receivers;
     private int m_layer;
 
     public GameObject() : this("New Game Object")
@@ -201,40 +200,13 @@ public sealed class GameObject : Object
     /// <summary>The same message with an argument of a known type, which reaches a handler of that type without boxing.</summary>
     public void SendMessage<T>(string methodName, T value, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {
-        MessageReceivers.Receiver[] receivers = m_activeInHierarchy && !m_destroyed ? Layout().Receivers(methodName, m_components) : Array.Empty<MessageReceivers.Receiver>();
+        MessageBinding[] receivers = m_activeInHierarchy && !m_destroyed ? m_receivers.Of(methodName, m_components, m_componentsVersion) : Array.Empty<MessageBinding>();
         if (receivers.Length == 0)
         {
             if (options == SendMessageOptions.RequireReceiver) Debug.LogError($"SendMessage {methodName} has no receiver!");
             return;
         }
-        if (receivers.Length == 1)
-        {
-            receivers[0].Invoker.Invoke(m_components[receivers[0].Component], value);
-            return;
-        }
-        // The receivers are taken before any is called: a handler that adds or removes a component
-        // changes the places of the others, and the message still goes to the components it found.
-        ReceiverTargets targets = default;
-        Span<Component> found = receivers.Length <= ReceiverTargets.Size ? targets[..receivers.Length] : new Component[receivers.Length];
-        for (int i = 0; i < receivers.Length; i++) found[i] = m_components[receivers[i].Component];
-        for (int i = 0; i < receivers.Length; i++) receivers[i].Invoker.Invoke(found[i], value);
-    }
-
-    [System.Runtime.CompilerServices.InlineArray(Size)]
-    private struct ReceiverTargets
-    {
-        public const int Size = 8;
-        private Component m_first;
-    }
-
-    private ComponentLayout Layout()
-    {
-        if (m_layout is null || m_layoutVersion != m_componentsVersion)
-        {
-            m_layout = ComponentLayout.Of(m_components);
-            m_layoutVersion = m_componentsVersion;
-        }
-        return m_layout;
+        for (int i = 0; i < receivers.Length; i++) receivers[i].Invoke(value);
     }
 
     public void SendMessage(string methodName, SendMessageOptions options) => SendMessage(methodName, null, options);
@@ -255,7 +227,7 @@ public sealed class GameObject : Object
             Component c = m_components[i];
             MessageInvoker? invoker = c.m_messageTable.Find(methodName);
             if (invoker is null) continue;
-            invoker.Invoke(c, value);
+            c.GetBinding(invoker).Invoke(value);
             received = true;
         }
         for (int i = 0; i < transform.childCount; i++)

@@ -5,15 +5,15 @@ using System.Runtime.CompilerServices;
 namespace Vellumark.Engine.Core;
 
 /// <summary>
-/// The receivers of each message name heard by objects of one <see cref="ComponentLayout"/>: which
-/// components, by their place on the object, handle it and through which method. A list is never
-/// changed once made. A small table indexed by the name's shape finds a name in one compare, so an
-/// object that hears many names (the guy) pays the same as one that hears one.
+/// The bound handlers of each message name one object has been sent, kept per name until its
+/// components change. A list is never changed once made, so a message sent from inside a handler
+/// cannot disturb the outer one. A small table indexed by the name's shape finds a name in one
+/// compare, so an object that hears many names (the guy) pays the same as one that hears one.
 /// </summary>
 internal struct MessageReceivers
 {
     private const int IndexSize = 16;
-    private const int KnownNamesKept = 32;
+    private const int KnownNamesKept = 16;
     private const int KnownNamesFirst = 4;
 
     private ReceiverList?[]? m_index;
@@ -21,20 +21,17 @@ internal struct MessageReceivers
     private int m_knownCount;
     private int m_nextKnownSlot;
 
-    /// <summary>A component that handles a name: its place among the object's components, and the method.</summary>
-    public readonly record struct Receiver(int Component, MessageInvoker Invoker);
-
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Receiver[] Of(string methodName, List<Component> components)
+    public MessageBinding[] Of(string methodName, List<Component> components, int version)
     {
         ReceiverList?[]? index = m_index;
         if (index is not null)
         {
             ReceiverList? entry = index[Slot(methodName)];
             // Message names are nearly always literals, so the same string instance comes back.
-            if (entry is not null && ReferenceEquals(entry.Name, methodName)) return entry.Receivers;
+            if (entry is not null && ReferenceEquals(entry.Name, methodName) && entry.Version == version) return entry.Receivers;
         }
-        return Find(methodName, components);
+        return Find(methodName, components, version);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -44,24 +41,25 @@ internal struct MessageReceivers
         return length == 0 ? 0 : (length * 7 + name[length - 1] + name[length >> 1]) & (IndexSize - 1);
     }
 
-    private Receiver[] Find(string methodName, List<Component> components)
+    private MessageBinding[] Find(string methodName, List<Component> components, int version)
     {
         m_index ??= new ReceiverList?[IndexSize];
         m_known ??= new ReceiverList[KnownNamesFirst];
-        ReceiverList? list = null;
+        ReceiverList list;
+        int known = -1;
         // A name built at run time is another string instance: it is found here by its text, never bound again.
-        for (int i = 0; i < m_knownCount && list is null; i++)
-            if (string.Equals(m_known[i].Name, methodName, StringComparison.Ordinal)) list = m_known[i];
-        if (list is null)
+        for (int i = 0; i < m_knownCount && known < 0; i++)
+            if (string.Equals(m_known[i].Name, methodName, StringComparison.Ordinal)) known = i;
+        if (known >= 0 && m_known[known].Version == version) list = m_known[known];
+        else
         {
-            list = new ReceiverList(methodName, Bind(methodName, components));
-            int known;
-            if (m_knownCount < KnownNamesKept)
+            list = new ReceiverList(methodName, version, Bind(methodName, components));
+            if (known < 0 && m_knownCount < KnownNamesKept)
             {
                 if (m_knownCount == m_known.Length) Array.Resize(ref m_known, Math.Min(m_knownCount * 2, KnownNamesKept));
                 known = m_knownCount++;
             }
-            else
+            else if (known < 0)
             {
                 known = m_nextKnownSlot;
                 m_nextKnownSlot = (m_nextKnownSlot + 1) % KnownNamesKept;
@@ -73,21 +71,21 @@ internal struct MessageReceivers
     }
 
     // Counted first, so the list is made at its size: most names have one receiver or none.
-    private static Receiver[] Bind(string methodName, List<Component> components)
+    private static MessageBinding[] Bind(string methodName, List<Component> components)
     {
         int count = 0;
         foreach (Component c in components)
             if (c.m_messageTable.Find(methodName) is not null) count++;
-        if (count == 0) return Array.Empty<Receiver>();
-        var found = new Receiver[count];
+        if (count == 0) return Array.Empty<MessageBinding>();
+        var found = new MessageBinding[count];
         int k = 0;
-        for (int i = 0; i < components.Count; i++)
+        foreach (Component c in components)
         {
-            MessageInvoker? invoker = components[i].m_messageTable.Find(methodName);
-            if (invoker is not null) found[k++] = new Receiver(i, invoker);
+            MessageInvoker? invoker = c.m_messageTable.Find(methodName);
+            if (invoker is not null) found[k++] = c.GetBinding(invoker);
         }
         return found;
     }
 
-    private sealed record ReceiverList(string Name, Receiver[] Receivers);
+    private sealed record ReceiverList(string Name, int Version, MessageBinding[] Receivers);
 }

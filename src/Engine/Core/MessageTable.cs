@@ -6,15 +6,12 @@ using System.Runtime.CompilerServices;
 namespace Vellumark.Engine.Core;
 
 /// <summary>
-/// A named method of one component type, called on any component of that type through a delegate
-/// made once per type and method, so no component binds anything of its own to hear a message.
+/// A named method of one component type. <see cref="Bind"/> gives a call bound to one component,
+/// which the component keeps, so a repeated message costs a virtual call and a delegate call.
 /// </summary>
 internal abstract class MessageInvoker
 {
-    // The handler's parameter type; null for a handler without one.
-    private readonly Type? m_argumentType;
-
-    private protected MessageInvoker(Type? argumentType) => m_argumentType = argumentType;
+    public abstract MessageBinding Bind(object target);
 
     public static MessageInvoker Create(MethodInfo method)
     {
@@ -26,54 +23,54 @@ internal abstract class MessageInvoker
         return (MessageInvoker)Activator.CreateInstance(invokerType, method)!;
     }
 
-    /// <summary>
-    /// Calls the method on <paramref name="target"/>, a component of the method's type. A method without
-    /// parameter is called directly, and so is one whose parameter has the argument's own type; any
-    /// other argument goes through the checked call.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Invoke<TValue>(Component target, TValue argument)
+    private sealed class NoArgument<T>(MethodInfo method) : MessageInvoker where T : class
     {
-        if (m_argumentType is null) Unsafe.As<WithoutArgument>(this).Call(target);
-        // An exact type compare, which the compiler reduces to one pointer compare; a variant cast test would call out.
-        else if (m_argumentType == typeof(TValue)) Unsafe.As<Typed<TValue>>(this).Call(target, argument);
-        else CallChecked(target, argument);
+        public override MessageBinding Bind(object target) => new(method.CreateDelegate<Action>(target), null, null);
     }
 
-    /// <summary>Unboxes and checks the argument.</summary>
-    private protected abstract void CallChecked(Component target, object? argument);
-
-    private abstract class WithoutArgument() : MessageInvoker(null)
+    private sealed class WithArgument<T, TArg>(MethodInfo method) : MessageInvoker where T : class
     {
-        public abstract void Call(Component target);
-    }
-
-    private abstract class Typed<TArg>() : MessageInvoker(typeof(TArg))
-    {
-        public abstract void Call(Component target, TArg argument);
-    }
-
-    private sealed class NoArgument<T>(MethodInfo method) : WithoutArgument where T : class
-    {
-        private readonly Action<T> m_call = method.CreateDelegate<Action<T>>();
-
-        public override void Call(Component target) => m_call(Unsafe.As<T>(target));
-
-        private protected override void CallChecked(Component target, object? argument) => Call(target);
-    }
-
-    private sealed class WithArgument<T, TArg>(MethodInfo method) : Typed<TArg> where T : class
-    {
-        private readonly Action<T, TArg> m_call = method.CreateDelegate<Action<T, TArg>>();
-
-        public override void Call(Component target, TArg argument) => m_call(Unsafe.As<T>(target), argument);
-
-        private protected override void CallChecked(Component target, object? argument)
+        public override MessageBinding Bind(object target)
         {
-            if (argument is null) Call(target, default!);
-            else if (argument is TArg typed) Call(target, typed);
-            else throw new ArgumentException($"message {method.Name} to {typeof(T).Name} takes a {typeof(TArg).Name}, not a {argument.GetType().Name}");
+            var call = method.CreateDelegate<Action<TArg>>(target);
+            return new(null, call, new Checked(call, method.Name));
         }
+
+        private sealed class Checked(Action<TArg> call, string name) : ArgumentCall
+        {
+            public override void Invoke(object? argument)
+            {
+                if (argument is null) call(default!);
+                else if (argument is TArg typed) call(typed);
+                else throw new ArgumentException($"message {name} to {typeof(T).Name} takes a {typeof(TArg).Name}, not a {argument.GetType().Name}");
+            }
+        }
+    }
+}
+
+/// <summary>A method of one parameter bound to one component; unboxes and checks the argument.</summary>
+internal abstract class ArgumentCall
+{
+    public abstract void Invoke(object? argument);
+}
+
+/// <summary>
+/// A named method bound to one component. A method without parameter is called directly, and so is
+/// one whose parameter has the argument's own type; any other argument goes through the checked call.
+/// </summary>
+internal sealed class MessageBinding(Action? call, Delegate? typedCall, ArgumentCall? checkedCall)
+{
+    private readonly Action? m_call = call;
+    private readonly Delegate? m_typedCall = typedCall;
+    private readonly ArgumentCall? m_checkedCall = checkedCall;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Invoke<TValue>(TValue argument)
+    {
+        if (m_call is not null) m_call();
+        // An exact type compare, which the compiler reduces to one pointer compare; a variant cast test would call out.
+        else if (m_typedCall is not null && m_typedCall.GetType() == typeof(Action<TValue>)) Unsafe.As<Action<TValue>>(m_typedCall)(argument);
+        else m_checkedCall!.Invoke(argument);
     }
 }
 

@@ -16,7 +16,7 @@ internal static class Scheduler
         public string Name;
         public double DueTime;
         public float RepeatRate;
-        public MessageInvoker Call;
+        public MessageBinding Call;
         public bool Cancelled;
     }
 
@@ -166,7 +166,7 @@ internal static class Scheduler
             Name = name,
             DueTime = Time.timeAsDouble + Math.Max(0f, delay),
             RepeatRate = repeatRate,
-            Call = invoker,
+            Call = target.GetBinding(invoker),
         });
     }
 
@@ -217,10 +217,10 @@ internal static class Scheduler
                 s_callsEnded = true;
             }
             MonoBehaviour target = c.Target;
-            MessageInvoker call = c.Call;
+            MessageBinding call = c.Call;
             try
             {
-                call.Invoke<object?>(target, null);
+                call.Invoke<object?>(null);
             }
             catch (Exception e) when (!Runtime.RethrowScriptExceptions)
             {

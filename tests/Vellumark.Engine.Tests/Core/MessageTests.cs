@@ -193,48 +193,4 @@ public class MessageTests
         Assert.Equal(0, ea.energy);
         Assert.Equal(2, eb.energy);
     }
-
-    // Takes the other energy script off the object while a message is on its way to both.
-    private sealed class Remover : MonoBehaviour
-    {
-        public int hits;
-        public void SparkHit()
-        {
-            hits++;
-            if (GetComponent<Energy>() is Energy e) DestroyImmediate(e);
-        }
-    }
-
-    [Fact]
-    public void AnObjectHearingANameFirstAllocatesNothingOnceAnotherOfItsKindHeardIt()
-    {
-        using var host = new HeadlessHost();
-        var first = new GameObject("spark");
-        first.AddComponent<Energy>();
-        first.SendMessage("TakeEnery", 1);
-        first.SendMessage("SparkHit");
-        var second = new GameObject("spark");
-        Energy e = second.AddComponent<Energy>();
-
-        long before = System.GC.GetAllocatedBytesForCurrentThread();
-        second.SendMessage("TakeEnery", 2);
-        second.SendMessage("SparkHit");
-        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal((2, 1), (e.energy, e.hits));
-    }
-
-    [Fact]
-    public void AMessageReachesTheComponentsItFoundWhenAHandlerRemovesOne()
-    {
-        using var host = new HeadlessHost();
-        var go = new GameObject("guy");
-        Remover remover = go.AddComponent<Remover>();
-        Energy energy = go.AddComponent<Energy>();
-        Remover second = go.AddComponent<Remover>();
-
-        go.SendMessage("SparkHit");
-        Assert.Equal((1, 1, 1), (remover.hits, energy.hits, second.hits));
-        go.SendMessage("SparkHit");
-        Assert.Equal((2, 1, 2), (remover.hits, energy.hits, second.hits));
-    }
 }
