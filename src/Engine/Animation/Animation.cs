@@ -54,6 +54,8 @@ public sealed class Animation : Behaviour
         grown[^1] = newClip;
         clips = grown;
         RefreshStates();
+        // A clip added to a player that is awake already (a panel's own clips, as it wakes) is bound now too.
+        if (m_awakened) StateFor(newClip).Prepare();
     }
 
     /// <summary>Plays the default clip; false when there is none.</summary>

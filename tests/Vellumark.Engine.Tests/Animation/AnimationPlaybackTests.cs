@@ -338,4 +338,18 @@ public class AnimationPlaybackTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(5f, X(go!), 3);
     }
+
+    [Fact]
+    public void AClipAddedToAnAwakePlayerIsBoundAtOnceSoItsFirstPlayAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        var (go, anim, _) = Player(Slide("close"));
+        var system = host.Host.GetSubsystem<AnimationSystem>()!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(anim.Play("close"));
+        system.Animate(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5f, X(go), 3);
+    }
 }
