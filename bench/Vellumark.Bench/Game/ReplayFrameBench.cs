@@ -10,7 +10,8 @@ namespace Vellumark.Bench.Game;
 /// Allocated column is the average per frame over the first frames of play, before any replay reaches
 /// a scene load (the goal: at most 20 B). The set-up also writes, per level and over its whole replay,
 /// the average with and without the frames that load a scene, how many frames allocate at all, and
-/// which of those create no object (the goal: none).
+/// which of those create no object, marked where they copy a template all the same (the goal: none that
+/// neither creates nor copies).
 /// </summary>
 [MemoryDiagnoser]
 public class ReplayFrameBench : ShippedContentBench

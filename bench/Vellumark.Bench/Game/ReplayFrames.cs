@@ -8,6 +8,7 @@ namespace Vellumark.Bench.Game;
 public sealed class ReplayFrames
 {
     private readonly List<string> m_quietFrames = new();
+    private int m_copyFreeQuietFrames;
 
     public int Count { get; private set; }
     public long Bytes { get; private set; }
@@ -19,7 +20,8 @@ public sealed class ReplayFrames
     /// <summary>The first frame that loaded a scene, or <see cref="int.MaxValue"/>.</summary>
     public int FirstLoad { get; private set; } = int.MaxValue;
 
-    public void Add(long bytes, bool madeObjects, bool loadedScene)
+    /// <param name="copied">The frame copied a template, a pooled effect's parked copy taken again among them (no new object then).</param>
+    public void Add(long bytes, bool madeObjects, bool copied, bool loadedScene)
     {
         Count++;
         Bytes += bytes;
@@ -32,7 +34,9 @@ public sealed class ReplayFrames
         if (bytes == 0) return;
         Allocating++;
         Worst = Math.Max(Worst, bytes);
-        if (!madeObjects) m_quietFrames.Add($"{Count}: {bytes} B");
+        if (madeObjects) return;
+        m_quietFrames.Add(copied ? $"{Count}: {bytes} B (copies)" : $"{Count}: {bytes} B");
+        if (!copied) m_copyFreeQuietFrames++;
     }
 
     /// <summary>Loads the level, starts the replay and steps the frame that wakes the scene: what follows is play.</summary>
@@ -56,11 +60,12 @@ public sealed class ReplayFrames
         {
             for (int i = 0; i < replay.EndFrame; i++)
             {
-                int made = Engine.Core.Object.ObjectsMade;
+                int made = Engine.Core.Object.ObjectsMade, copies = Engine.Core.ObjectCloner.CopiesMade;
                 sceneLoaded = false;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
-                frames.Add(GC.GetAllocatedBytesForCurrentThread() - before, Engine.Core.Object.ObjectsMade != made, sceneLoaded);
+                frames.Add(GC.GetAllocatedBytesForCurrentThread() - before, Engine.Core.Object.ObjectsMade != made,
+                    Engine.Core.ObjectCloner.CopiesMade != copies, sceneLoaded);
             }
         }
         finally
@@ -74,6 +79,7 @@ public sealed class ReplayFrames
     public static void Report(string run, ReplayFrames f)
         => Console.WriteLine($"// replay {run}: {f.Count} frames, {(double)f.Bytes / f.Count:F1} B per frame; "
             + $"{(double)f.PlayBytes / Math.Max(1, f.PlayCount):F1} B per frame without the {f.Count - f.PlayCount} that load a scene; "
-            + $"{f.Allocating} frames allocate (worst {f.Worst} B), {f.m_quietFrames.Count} of them create no object"
+            + $"{f.Allocating} frames allocate (worst {f.Worst} B), {f.m_quietFrames.Count} of them create no object, "
+            + $"{f.m_copyFreeQuietFrames} of those copy no template either"
             + (f.m_quietFrames.Count > 0 ? ": frames " + string.Join(", ", f.m_quietFrames) : ""));
 }

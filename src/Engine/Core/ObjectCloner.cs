@@ -25,6 +25,10 @@ internal sealed class ObjectCloner
     private static ObjectCloner? s_spare;
 
     private readonly Dictionary<Object, Object> m_map = new(ReferenceEqualityComparer.Instance);
+    private static int s_copiesMade;
+
+    /// <summary>How many copies of templates have been made in this process, pooled effect copies taken again among them, for measurements that must tell frames that copy something.</summary>
+    internal static int CopiesMade => s_copiesMade;
 
     public static T Clone<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldSpace) where T : Object
     {
@@ -32,6 +36,7 @@ internal sealed class ObjectCloner
         GameObject source = original as GameObject ?? (original as Component)?.gameObject
             ?? throw new ArgumentException($"{original.GetType().Name} cannot be copied", nameof(original));
 
+        s_copiesMade++;
         ObjectCloner cloner = s_spare ?? new ObjectCloner();
         s_spare = null;
         GameObject copy;
