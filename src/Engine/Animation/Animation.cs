@@ -160,7 +160,12 @@ public sealed class Animation : Behaviour
 
     // Clips are bound as the object wakes (with its scene or copy), so the frame that first plays one
     // (a panel's show, a spider's walk) allocates nothing.
-    internal override void EngineAwake()
+    internal override void EngineAwake() => PrepareStates();
+
+    // An object that waits inactive in its scene (a part shown later) is bound with the scene as well.
+    internal override void EnginePrepare() => PrepareStates();
+
+    private void PrepareStates()
     {
         RefreshStates();
         if (clip is not null) StateFor(clip);

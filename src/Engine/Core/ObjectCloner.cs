@@ -63,7 +63,17 @@ internal sealed class ObjectCloner
             s_spare = cloner;
         }
         Lifecycle.Refresh(copy);
+        Prepare(copy);
         return (T)result;
+    }
+
+    // A copy that waits inactive (an effect switched on later) prepares with its copy, not in the frame it appears.
+    private static void Prepare(GameObject go)
+    {
+        List<Component> components = go.m_components;
+        for (int i = 0; i < components.Count; i++) components[i].EnginePrepare();
+        List<Transform> children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Prepare(children[i].gameObject);
     }
 
     private static string CloneName(string name)

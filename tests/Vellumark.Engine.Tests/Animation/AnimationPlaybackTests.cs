@@ -352,4 +352,31 @@ public class AnimationPlaybackTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(5f, X(go), 3);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClipOnAnObjectThatWaitsInactiveIsBoundWithItsSceneOrCopy(bool copied)
+    {
+        using var host = new HeadlessHost();
+        GameObject? go = null;
+        host.DefineScene("level", () =>
+        {
+            (go, var anim, _) = Player(Slide("show"));
+            anim.playAutomatically = false;
+            go.SetActive(false);
+        });
+        host.LoadScene("level");
+        if (copied) go = Engine.Core.Object.Instantiate(go!);
+        var system = host.Host.GetSubsystem<AnimationSystem>()!;
+        Engine.Animations.Animation anim = go!.GetComponent<Engine.Animations.Animation>()!;
+
+        // Switched on and played in the frame it appears, as an effect is.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        go.SetActive(true);
+        Assert.True(anim.Play("show"));
+        system.Animate(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5f, X(go), 3);
+    }
 }
