@@ -140,7 +140,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             m_inSceneTarget = true;
         }
         Raylib.ClearBackground(ToRaylib(skyBottom));
+        // An opaque sky covers the frame: drawn without blending, it is written without reading what lies under it.
+        bool opaque = skyTop.a >= 1f && skyBottom.a >= 1f;
+        if (opaque) Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToRaylib(skyTop), ToRaylib(skyBottom));
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     public void BeginScene(in SceneView view)
@@ -310,10 +318,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.EndTextureMode();
         int w = m_sceneTarget.Texture.Width, h = m_sceneTarget.Texture.Height;
         Raylib.SetShaderValue(m_smoothing, m_locResolution, new Vector2(w, h), ShaderUniformDataType.Vec2);
+        // The pass writes every pixel whole: without blending the screen is not read under it.
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(m_smoothing);
         // Render textures are stored bottom-up: a negative source height turns the copy the right way up.
         Raylib.DrawTexturePro(m_sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, RColor.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void EndFrame()
