@@ -33,15 +33,15 @@ public class PublishedColdLoadBench
     public void Setup()
     {
         string root = Path.GetDirectoryName(ContentFolder.Locate())!;
-        m_program = Path.Combine(root, "bench", "Vellumark.Bench", "bin", "Release", "net10.0", "published-bench", "Vellumark.Bench.dll");
+        m_program = Path.Combine(root, "bench", "Vellumark.Bench", "bin", "Release", "net10.0", "published-bench", OperatingSystem.IsWindows() ? "Vellumark.Bench.exe" : "Vellumark.Bench");
         if (!File.Exists(m_program)) throw new FileNotFoundException("build the bench in Release first", m_program);
     }
 
     [Benchmark]
     public void FirstLoadInAPublishedProcess()
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(m_program);
+        // Started from its own executable, as the game is: the publish carries its own runtime.
+        var start = new ProcessStartInfo(m_program) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(ColdLoad.Verb);
         if (AfterMenu) start.ArgumentList.Add(ColdLoad.AfterMenu);
         using Process p = Process.Start(start)!;
