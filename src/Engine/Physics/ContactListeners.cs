@@ -36,9 +36,13 @@ internal sealed class ContactListeners
 
     private Listener[] m_items = Array.Empty<Listener>();
     private int m_count;
+    private Hooks m_heard;
     private int m_componentCount = -1;
     private Component? m_lastComponent;
     private int m_checkedStep = -1;
+
+    /// <summary>Every hook one of the scripts of the last <see cref="Of"/> overrides.</summary>
+    public Hooks Heard => m_heard;
 
     public ReadOnlySpan<Listener> Of(GameObject go, int step)
     {
@@ -60,6 +64,7 @@ internal sealed class ContactListeners
     private void Collect(List<Component> components)
     {
         m_count = 0;
+        m_heard = 0;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not MonoBehaviour b) continue;
@@ -67,6 +72,7 @@ internal sealed class ContactListeners
             if (hooks == 0) continue;
             if (m_count == m_items.Length) Array.Resize(ref m_items, Math.Max(2, m_count * 2));
             m_items[m_count++] = new Listener(b, hooks);
+            m_heard |= hooks;
         }
     }
 
