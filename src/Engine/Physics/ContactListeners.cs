@@ -49,16 +49,23 @@ internal sealed class ContactListeners
         if (step != m_checkedStep)
         {
             m_checkedStep = step;
-            List<Component> components = go.Components;
-            Component? last = components.Count > 0 ? components[^1] : null;
-            if (components.Count != m_componentCount || !ReferenceEquals(last, m_lastComponent))
-            {
-                m_componentCount = components.Count;
-                m_lastComponent = last;
-                Collect(components);
-            }
+            Refresh(go);
         }
         return m_items.AsSpan(0, m_count);
+    }
+
+    /// <summary>
+    /// Looks at the object's scripts again if its components changed. A collider calls it as it takes its
+    /// place in the world, so the list is made with the object rather than in the step of its first contact.
+    /// </summary>
+    public void Refresh(GameObject go)
+    {
+        List<Component> components = go.Components;
+        Component? last = components.Count > 0 ? components[^1] : null;
+        if (components.Count == m_componentCount && ReferenceEquals(last, m_lastComponent)) return;
+        m_componentCount = components.Count;
+        m_lastComponent = last;
+        Collect(components);
     }
 
     private void Collect(List<Component> components)

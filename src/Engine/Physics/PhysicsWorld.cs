@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
@@ -57,6 +59,7 @@ public sealed class PhysicsWorld : EngineSubsystem
     public PhysicsWorld()
     {
         m_onPairChanges = OnPairChanges;
+        MakeRoomForPairs(m_world);
         m_world.NarrowPhaseFilter = new TriggerFilter(m_triggers);
         m_world.Gravity = Physics.gravity;
         m_queries = new PhysicsQueries(m_world);
@@ -110,6 +113,7 @@ public sealed class PhysicsWorld : EngineSubsystem
     internal void AddBody(Rigidbody rb)
     {
         rb.CreateBody(m_world);
+        MakeRoomForContacts(rb.InternalBody!, moving: true);
         rb.InternalBody!.BeginCollide += m_onPairChanges;
         rb.InternalBody.EndCollide += m_onPairChanges;
         rb.InternalReportStale = true;
@@ -390,6 +394,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         c.InternalBody = body;
         c.InternalAttachedRigidbody = rb;
         c.InternalHeardStep = -1;
+        FindListeners(c);
         rb.InternalColliders.Add(c);
         rb.InternalSoleCollider = rb.InternalColliders.Count == 1 ? c : null;
         rb.InternalMassDirty = true;
@@ -399,6 +404,7 @@ public sealed class PhysicsWorld : EngineSubsystem
     {
         Transform t = c.transform;
         JBody body = m_world.CreateRigidBody();
+        MakeRoomForContacts(body, moving: false);
         body.Tag = c;
         body.MotionType = MotionType.Static;
         body.Position = t.position;
@@ -413,7 +419,55 @@ public sealed class PhysicsWorld : EngineSubsystem
         c.InternalBody = body;
         c.InternalBuiltPoseVersion = t.PoseVersion;
         c.InternalBuiltScale = Vector3.Abs(t.lossyScale);
+        FindListeners(c);
         m_statics.Add(c);
+    }
+
+    /// <summary>
+    /// Jitter2 finds a pair's arbiter in a table split into parts by the pair's key, each part empty until a
+    /// pair first falls in it, which happens inside the step now and then through a level. The parts are
+    /// given room for the pairs of a level once, with the world; they are reached by name, the library
+    /// offering no call for it (a later version that renames them fails every world's creation).
+    /// </summary>
+    private static void MakeRoomForPairs(World world)
+    {
+        const BindingFlags inside = BindingFlags.Instance | BindingFlags.NonPublic;
+        object table = typeof(World).GetField("arbiters", inside)!.GetValue(world)!;
+        var parts = (Dictionary<ArbiterKey, Arbiter>[])table.GetType().GetField("dictionaries", inside)!.GetValue(table)!;
+        foreach (Dictionary<ArbiterKey, Arbiter> part in parts) part.EnsureCapacity(PairsPerPart);
+    }
+
+    private const int PairsPerPart = 16;
+
+    /// <summary>
+    /// The contacts a body usually has at once. Jitter2 makes a body's set of contacts (and a moving body's
+    /// list of the bodies it touches) empty and grows them as pairs begin, inside the step; made this large
+    /// with the body, as its object is made, a body's first contacts allocate nothing during play. Jitter2
+    /// offers no call for it, so its fields are reached by name (a later version that renames them fails
+    /// every body's creation, and with it every physics test).
+    /// </summary>
+    private const int UsualContacts = 4;
+
+    private static void MakeRoomForContacts(JBody body, bool moving)
+    {
+        ContactsOf(body).EnsureCapacity(UsualContacts);
+        List<JBody> touching = ConnectionsOf(body);
+        if (moving && touching.Capacity < UsualContacts) touching.Capacity = UsualContacts;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> ContactsOf(JBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<JBody> ConnectionsOf(JBody body);
+
+    /// <summary>The contact-hook scripts of a collider taking its place: of its object, and of its rigid body's when that is another.</summary>
+    private static void FindListeners(Collider c)
+    {
+        GameObject go = c.gameObject;
+        c.InternalOwnListeners.Refresh(go);
+        Rigidbody? rb = c.InternalAttachedRigidbody;
+        if (rb is not null && !ReferenceEquals(rb.gameObject, go)) c.InternalBodyListeners.Refresh(rb.gameObject);
     }
 
     /// <summary>
