@@ -12,10 +12,15 @@ namespace Vellumark.Bench.Physics;
 /// <summary>
 /// Boxes dropped into a walled pit, eight layers deep (200 to 3200 of them): the engine's fixed step (bodies and shapes kept in line with the
 /// scene, the Jitter2 step, pose write-back, contact tracking and the hooks of a script on every box) against
-/// a bare Jitter2 world stepping the same bodies. One operation is 150 steps, reported per step.
-/// Falling: each operation resets the boxes to their starting poses, so both sides do the same work from
-/// fall to pile (Jitter2 itself allocates while islands form and fall asleep). Resting: the settled pile
-/// kept awake, every box touching others every step: the steady state, which allocates nothing.
+/// a bare Jitter2 world stepping the same bodies and doing what a game on it needs at least: the poses of
+/// the moving boxes read out to draw them, and each box told when one of its contacts begins or ends
+/// (Jitter2's own contact events). The scripts hear what the game's scripts hear: collisions that begin
+/// and end (no script of the game listens to a collision that stays).
+/// One operation is 150 steps, reported per step.
+/// Falling: each operation puts the boxes back at their starting poses (outside the timing, on both sides),
+/// so both sides do the same work from fall to pile (Jitter2 itself allocates while islands form and fall
+/// asleep). Resting: the settled pile kept awake, every box touching others every step: the steady state,
+/// which allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 15, invocationCount: 1)]
@@ -39,6 +44,9 @@ public class FallingBodiesBenchmark
     private readonly List<Engine.Simulation.Rigidbody> m_engineBodies = new();
     private World? m_world;
     private readonly List<JBody> m_bareBodies = new();
+    private Vector3[] m_drawnPositions = System.Array.Empty<Vector3>();
+    private Quaternion[] m_drawnRotations = System.Array.Empty<Quaternion>();
+    private int m_bareTouches;
 
     /// <summary>Boxes along each side of a layer, for eight layers.</summary>
     private int Side => (int)System.MathF.Ceiling(System.MathF.Sqrt(BodyCount / 8f));
@@ -96,7 +104,16 @@ public class FallingBodiesBenchmark
     public void SetUpBare()
     {
         m_world = new World { AllowDeactivation = phase == Phase.Falling };
-        for (int i = 0; i < BodyCount; i++) m_bareBodies.Add(m_world.CreateRigidBody());
+        m_drawnPositions = new Vector3[BodyCount];
+        m_drawnRotations = new Quaternion[BodyCount];
+        System.Action<Arbiter> begins = _ => m_bareTouches++, ends = _ => m_bareTouches--;
+        for (int i = 0; i < BodyCount; i++)
+        {
+            JBody box = m_world.CreateRigidBody();
+            box.BeginCollide += begins;
+            box.EndCollide += ends;
+            m_bareBodies.Add(box);
+        }
         foreach ((Vector3 centre, Vector3 size) in Pit())
         {
             JBody wall = m_world.CreateRigidBody();
@@ -135,7 +152,8 @@ public class FallingBodiesBenchmark
         for (int i = 0; i < BodyCount; i++)
         {
             Engine.Simulation.Rigidbody rb = m_engineBodies[i];
-            rb.transform.SetPositionAndRotation(StartOf(i), TurnOf(i));
+            rb.position = StartOf(i);
+            rb.rotation = TurnOf(i);
             rb.velocity = Vector3.Zero;
             rb.angularVelocity = Vector3.Zero;
         }
@@ -157,7 +175,17 @@ public class FallingBodiesBenchmark
     [Benchmark(Baseline = true, OperationsPerInvoke = StepsPerRun)]
     public void BareJitterStep()
     {
-        for (int i = 0; i < StepsPerRun; i++) m_world!.Step(Dt, false);
+        for (int i = 0; i < StepsPerRun; i++)
+        {
+            m_world!.Step(Dt, false);
+            for (int k = 0; k < m_bareBodies.Count; k++)
+            {
+                JBody box = m_bareBodies[k];
+                if (!box.IsActive) continue;
+                m_drawnPositions[k] = box.Position;
+                m_drawnRotations[k] = box.Orientation;
+            }
+        }
     }
 
     [Benchmark(OperationsPerInvoke = StepsPerRun)]
@@ -173,12 +201,11 @@ public class FallingBodiesBenchmark
         m_world?.Dispose();
     }
 
-    /// <summary>A script listening to every collision hook, as level objects do.</summary>
+    /// <summary>A script hearing collisions begin and end, as the game's scripts on level objects do.</summary>
     private sealed class ContactCounter : MonoBehaviour
     {
         public int touches;
         protected override void OnCollisionEnter(Collision collision) => touches++;
-        protected override void OnCollisionStay(Collision collision) => touches++;
         protected override void OnCollisionExit(Collision collision) => touches--;
     }
 }

@@ -27,6 +27,12 @@ public abstract class Collider : Behaviour
     /// <summary>The contact-hook scripts of this collider's object, and of its rigid body's object when that is another.</summary>
     internal readonly ContactListeners InternalOwnListeners = new();
     internal readonly ContactListeners InternalBodyListeners = new();
+    /// <summary>
+    /// The hooks those scripts override, as the contact step numbered <see cref="InternalHeardStep"/> found
+    /// them; a new rigid body forgets them, as its scripts are others.
+    /// </summary>
+    internal ContactListeners.Hooks InternalHeard;
+    internal int InternalHeardStep = -1;
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody

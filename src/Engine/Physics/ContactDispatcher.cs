@@ -64,12 +64,23 @@ internal sealed class ContactDispatcher
         Collider self = asFirst ? p.first : p.second;
         Collider other = asFirst ? p.second : p.first;
         if (!self.IsAlive || !other.IsAlive) return;
+        // The scripts a collider can call are fixed from its first pair of the step on; a hook none of them
+        // overrides (a stay, mostly) costs no look at them.
+        if (self.InternalHeardStep == m_step && (self.InternalHeard & wanted) == 0) return;
         bool shown = false;
         GameObject go = self.gameObject;
-        SendTo(self.InternalOwnListeners.Of(go, m_step), tracker, index, asFirst, other, phase, wanted, ref shown);
+        ContactListeners own = self.InternalOwnListeners;
+        SendTo(own.Of(go, m_step), tracker, index, asFirst, other, phase, wanted, ref shown);
+        Hooks heard = own.Heard;
         Rigidbody? rb = self.InternalAttachedRigidbody;
         if (rb is not null && !ReferenceEquals(rb.gameObject, go))
-            SendTo(self.InternalBodyListeners.Of(rb.gameObject, m_step), tracker, index, asFirst, other, phase, wanted, ref shown);
+        {
+            ContactListeners body = self.InternalBodyListeners;
+            SendTo(body.Of(rb.gameObject, m_step), tracker, index, asFirst, other, phase, wanted, ref shown);
+            heard |= body.Heard;
+        }
+        self.InternalHeard = heard;
+        self.InternalHeardStep = m_step;
     }
 
     private void SendTo(ReadOnlySpan<ContactListeners.Listener> listeners, ContactTracker tracker, int index, bool asFirst, Collider other,

@@ -36,30 +36,42 @@ internal sealed class ContactListeners
 
     private Listener[] m_items = Array.Empty<Listener>();
     private int m_count;
+    private Hooks m_heard;
     private int m_componentCount = -1;
     private Component? m_lastComponent;
     private int m_checkedStep = -1;
+
+    /// <summary>Every hook one of the scripts of the last <see cref="Of"/> overrides.</summary>
+    public Hooks Heard => m_heard;
 
     public ReadOnlySpan<Listener> Of(GameObject go, int step)
     {
         if (step != m_checkedStep)
         {
             m_checkedStep = step;
-            List<Component> components = go.Components;
-            Component? last = components.Count > 0 ? components[^1] : null;
-            if (components.Count != m_componentCount || !ReferenceEquals(last, m_lastComponent))
-            {
-                m_componentCount = components.Count;
-                m_lastComponent = last;
-                Collect(components);
-            }
+            Refresh(go);
         }
         return m_items.AsSpan(0, m_count);
+    }
+
+    /// <summary>
+    /// Looks at the object's scripts again if its components changed. A collider calls it as it takes its
+    /// place in the world, so the list is made with the object rather than in the step of its first contact.
+    /// </summary>
+    public void Refresh(GameObject go)
+    {
+        List<Component> components = go.Components;
+        Component? last = components.Count > 0 ? components[^1] : null;
+        if (components.Count == m_componentCount && ReferenceEquals(last, m_lastComponent)) return;
+        m_componentCount = components.Count;
+        m_lastComponent = last;
+        Collect(components);
     }
 
     private void Collect(List<Component> components)
     {
         m_count = 0;
+        m_heard = 0;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not MonoBehaviour b) continue;
@@ -67,6 +79,7 @@ internal sealed class ContactListeners
             if (hooks == 0) continue;
             if (m_count == m_items.Length) Array.Resize(ref m_items, Math.Max(2, m_count * 2));
             m_items[m_count++] = new Listener(b, hooks);
+            m_heard |= hooks;
         }
     }
 

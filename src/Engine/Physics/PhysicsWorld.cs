@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -43,16 +46,20 @@ public sealed class PhysicsWorld : EngineSubsystem
 
     /// <summary>
     /// Every arbiter of the world once, in the order a walk over the rigid bodies and their contacts meets
-    /// it: the order collisions reach scripts in. It holds while no pair begins and none ends and the bodies
-    /// stay the same, which is most steps of a level, so those steps read this list instead of walking.
+    /// it: the order collisions reach scripts in. Each body's arbiters lie together, in the order of its
+    /// contacts; a body's run changes only when one of its pairs begins or ends (Jitter2 tells both bodies)
+    /// or code takes shapes or bodies out, so a step walks only the contacts of the bodies that changed and
+    /// copies the other runs from the last order (written into the second list, then swapped).
     /// </summary>
-    private readonly List<ReportedArbiter> m_reportOrder = new();
-    private bool m_reportOrderStale = true;
-    private readonly Action<Arbiter> m_onPairBegins;
+    private List<ReportedArbiter> m_reportOrder = new();
+    private List<ReportedArbiter> m_nextReportOrder = new();
+    private bool m_reportOrderChanged = true;
+    private readonly Action<Arbiter> m_onPairChanges;
 
     public PhysicsWorld()
     {
-        m_onPairBegins = _ => m_reportOrderStale = true;
+        m_onPairChanges = OnPairChanges;
+        MakeRoomForPairs(m_world);
         m_world.NarrowPhaseFilter = new TriggerFilter(m_triggers);
         m_world.Gravity = Physics.gravity;
         m_queries = new PhysicsQueries(m_world);
@@ -106,9 +113,12 @@ public sealed class PhysicsWorld : EngineSubsystem
     internal void AddBody(Rigidbody rb)
     {
         rb.CreateBody(m_world);
-        rb.InternalBody!.BeginCollide += m_onPairBegins;
+        MakeRoomForContacts(rb.InternalBody!, moving: true);
+        rb.InternalBody!.BeginCollide += m_onPairChanges;
+        rb.InternalBody.EndCollide += m_onPairChanges;
+        rb.InternalReportStale = true;
         m_bodies.Add(rb);
-        m_reportOrderStale = true;
+        m_reportOrderChanged = true;
         // Colliders already in the world below this body now belong to it.
         foreach (Collider c in rb.GetComponentsInChildren<Collider>(true))
             if (c.IsEffective) Rebuild(c);
@@ -124,11 +134,12 @@ public sealed class PhysicsWorld : EngineSubsystem
             Wait(c);
         }
         JBody body = rb.InternalBody;
-        body.BeginCollide -= m_onPairBegins;
+        body.BeginCollide -= m_onPairChanges;
+        body.EndCollide -= m_onPairChanges;
         rb.ForgetBody();
         m_world.Remove(body);
         m_bodies.Remove(rb);
-        m_reportOrderStale = true;
+        m_reportOrderChanged = true;
     }
 
     internal void AddCollider(Collider c) => Wait(c);
@@ -172,7 +183,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         m_triggers.Clear();
         m_collisions.Clear();
         m_reportOrder.Clear();
-        m_reportOrderStale = true;
+        m_reportOrderChanged = true;
         m_world.Dispose();
     }
 
@@ -265,47 +276,75 @@ public sealed class PhysicsWorld : EngineSubsystem
         }
     }
 
-    /// <summary>
-    /// This step's collisions from the world's arbiters, in the report order. Jitter2 tells when a pair
-    /// begins; a pair that ends, or that code removes with its shape or body, changes the number of
-    /// arbiters. A body's contacts keep their order while none joins or leaves, so an unchanged world
-    /// reads the order of the last walk.
-    /// </summary>
+    /// <summary>This step's collisions from the world's arbiters, in the report order.</summary>
     private void CollectCollisions()
     {
         m_collisions.BeginStep();
-        if (m_reportOrderStale || m_reportOrder.Count != m_world.RawData.Contacts.Length)
-        {
-            WalkReportOrder();
-            m_reportOrderStale = false;
-        }
+        // A pair that code removes with its shape or body changes the number of arbiters without an event.
+        if (m_reportOrderChanged || m_reportOrder.Count != m_world.RawData.Contacts.Length) Reorder();
         List<ReportedArbiter> order = m_reportOrder;
         for (int i = 0; i < order.Count; i++) AddCollision(order[i]);
+    }
+
+    private void OnPairChanges(Arbiter arbiter)
+    {
+        if (arbiter.Body1.Tag is Rigidbody rb1) rb1.InternalReportStale = true;
+        if (arbiter.Body2.Tag is Rigidbody rb2) rb2.InternalReportStale = true;
+        m_reportOrderChanged = true;
+    }
+
+    /// <summary>
+    /// Walks the bodies whose pairs changed and keeps the runs of the others; when that does not account
+    /// for every arbiter (a pair went silently), walks every body.
+    /// </summary>
+    private void Reorder()
+    {
+        m_reportOrderChanged = false;
+        List<ReportedArbiter> next = m_nextReportOrder;
+        next.Clear();
+        List<Rigidbody> bodies = m_bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            int start = next.Count;
+            if (rb.InternalReportStale) WalkReportOrder(rb, next);
+            else next.AddRange(CollectionsMarshal.AsSpan(m_reportOrder).Slice(rb.InternalReportStart, rb.InternalReportCount));
+            rb.InternalReportStale = false;
+            rb.InternalReportStart = start;
+            rb.InternalReportCount = next.Count - start;
+        }
+        if (next.Count != m_world.RawData.Contacts.Length)
+        {
+            next.Clear();
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                Rigidbody rb = bodies[i];
+                rb.InternalReportStart = next.Count;
+                WalkReportOrder(rb, next);
+                rb.InternalReportCount = next.Count - rb.InternalReportStart;
+            }
+        }
+        (m_reportOrder, m_nextReportOrder) = (next, m_reportOrder);
     }
 
     /// <summary>An arbiter with the pair of colliders its shapes belong to (none when a shape has no collider).</summary>
     private readonly record struct ReportedArbiter(Arbiter Arbiter, PairKey Key, bool HasColliders);
 
-    /// <summary>Every arbiter once: each body's contacts in turn, and between two rigid bodies the first one of the arbiter reports the pair.</summary>
-    private void WalkReportOrder()
+    /// <summary>The body's run: its contacts in turn, where between two rigid bodies the first one of the arbiter reports the pair.</summary>
+    private static void WalkReportOrder(Rigidbody rb, List<ReportedArbiter> order)
     {
-        m_reportOrder.Clear();
-        List<Rigidbody> bodies = m_bodies;
-        for (int i = 0; i < bodies.Count; i++)
+        JBody body = rb.InternalBody!;
+        if (body.Contacts.Count == 0) return;
+        foreach (Arbiter arbiter in body.Contacts)
         {
-            JBody body = bodies[i].InternalBody!;
-            if (body.Contacts.Count == 0) continue;
-            foreach (Arbiter arbiter in body.Contacts)
-            {
-                JBody first = arbiter.Body1;
-                if (!ReferenceEquals(first, body) && first.Tag is Rigidbody) continue;
-                ArbiterKey key = arbiter.Handle.Data.Key;
-                Collider? c1 = ColliderOf(first, key.Key1);
-                Collider? c2 = ColliderOf(arbiter.Body2, key.Key2);
-                m_reportOrder.Add(c1 is null || c2 is null
-                    ? new ReportedArbiter(arbiter, default, false)
-                    : new ReportedArbiter(arbiter, new PairKey(c1, key.Key1, c2, key.Key2), true));
-            }
+            JBody first = arbiter.Body1;
+            if (!ReferenceEquals(first, body) && first.Tag is Rigidbody) continue;
+            ArbiterKey key = arbiter.Handle.Data.Key;
+            Collider? c1 = ColliderOf(first, key.Key1);
+            Collider? c2 = ColliderOf(arbiter.Body2, key.Key2);
+            order.Add(c1 is null || c2 is null
+                ? new ReportedArbiter(arbiter, default, false)
+                : new ReportedArbiter(arbiter, new PairKey(c1, key.Key1, c2, key.Key2), true));
         }
     }
 
@@ -354,6 +393,8 @@ public sealed class PhysicsWorld : EngineSubsystem
         c.InternalShape = shape;
         c.InternalBody = body;
         c.InternalAttachedRigidbody = rb;
+        c.InternalHeardStep = -1;
+        FindListeners(c);
         rb.InternalColliders.Add(c);
         rb.InternalSoleCollider = rb.InternalColliders.Count == 1 ? c : null;
         rb.InternalMassDirty = true;
@@ -363,6 +404,7 @@ public sealed class PhysicsWorld : EngineSubsystem
     {
         Transform t = c.transform;
         JBody body = m_world.CreateRigidBody();
+        MakeRoomForContacts(body, moving: false);
         body.Tag = c;
         body.MotionType = MotionType.Static;
         body.Position = t.position;
@@ -377,7 +419,55 @@ public sealed class PhysicsWorld : EngineSubsystem
         c.InternalBody = body;
         c.InternalBuiltPoseVersion = t.PoseVersion;
         c.InternalBuiltScale = Vector3.Abs(t.lossyScale);
+        FindListeners(c);
         m_statics.Add(c);
+    }
+
+    /// <summary>
+    /// Jitter2 finds a pair's arbiter in a table split into parts by the pair's key, each part empty until a
+    /// pair first falls in it, which happens inside the step now and then through a level. The parts are
+    /// given room for the pairs of a level once, with the world; they are reached by name, the library
+    /// offering no call for it (a later version that renames them fails every world's creation).
+    /// </summary>
+    private static void MakeRoomForPairs(World world)
+    {
+        const BindingFlags inside = BindingFlags.Instance | BindingFlags.NonPublic;
+        object table = typeof(World).GetField("arbiters", inside)!.GetValue(world)!;
+        var parts = (Dictionary<ArbiterKey, Arbiter>[])table.GetType().GetField("dictionaries", inside)!.GetValue(table)!;
+        foreach (Dictionary<ArbiterKey, Arbiter> part in parts) part.EnsureCapacity(PairsPerPart);
+    }
+
+    private const int PairsPerPart = 16;
+
+    /// <summary>
+    /// The contacts a body usually has at once. Jitter2 makes a body's set of contacts (and a moving body's
+    /// list of the bodies it touches) empty and grows them as pairs begin, inside the step; made this large
+    /// with the body, as its object is made, a body's first contacts allocate nothing during play. Jitter2
+    /// offers no call for it, so its fields are reached by name (a later version that renames them fails
+    /// every body's creation, and with it every physics test).
+    /// </summary>
+    private const int UsualContacts = 4;
+
+    private static void MakeRoomForContacts(JBody body, bool moving)
+    {
+        ContactsOf(body).EnsureCapacity(UsualContacts);
+        List<JBody> touching = ConnectionsOf(body);
+        if (moving && touching.Capacity < UsualContacts) touching.Capacity = UsualContacts;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> ContactsOf(JBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<JBody> ConnectionsOf(JBody body);
+
+    /// <summary>The contact-hook scripts of a collider taking its place: of its object, and of its rigid body's when that is another.</summary>
+    private static void FindListeners(Collider c)
+    {
+        GameObject go = c.gameObject;
+        c.InternalOwnListeners.Refresh(go);
+        Rigidbody? rb = c.InternalAttachedRigidbody;
+        if (rb is not null && !ReferenceEquals(rb.gameObject, go)) c.InternalBodyListeners.Refresh(rb.gameObject);
     }
 
     /// <summary>
@@ -425,6 +515,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         c.InternalShape = null;
         c.InternalBody = null;
         c.InternalAttachedRigidbody = null;
+        c.InternalHeardStep = -1;
     }
 
     /// <summary>The collider's shape, scaled by its transform and placed relative to the body at the given pose.</summary>

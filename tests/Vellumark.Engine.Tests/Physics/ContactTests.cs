@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Xunit;
 using static Vellumark.Engine.Tests.Physics.PhysicsScene;
@@ -182,6 +184,79 @@ public class ContactTests
         StepAndExpect(false, true, true, true, true);
     }
 
+    /// <summary>Writes down every collision enter and stay it hears, with the collider on either side.</summary>
+    private sealed class HeardLog : MonoBehaviour
+    {
+        public List<(Collider self, Collider other)>? log;
+        protected override void OnCollisionEnter(Collision collision) => log!.Add((GetComponent<Collider>()!, collision.collider));
+        protected override void OnCollisionStay(Collision collision) => log!.Add((GetComponent<Collider>()!, collision.collider));
+    }
+
+    [Fact]
+    public void CollisionsReachScriptsInTheOrderOfEachBodysContactsWhilePairsBeginEndAndVanish()
+    {
+        // The order scripts hear collisions in is kept from step to step and mended where pairs change; it
+        // must always be the one a fresh walk over the bodies' contacts gives: each body in turn, a pair
+        // between two bodies with the first of them, both sides of each pair one after the other.
+        using var scene = new PhysicsScene();
+        scene.Host.Host.GetSubsystem<PhysicsWorld>()!.World.AllowDeactivation = false;
+        var log = new List<(Collider, Collider)>();
+        void Listen(GameObject go) => go.AddComponent<HeardLog>().log = log;
+        Listen(Ground());
+        Listen(Box("wallL", new Vector3(-2.5f, 2f, 0f), new Vector3(1f, 4f, 5f)));
+        Listen(Box("wallR", new Vector3(2.5f, 2f, 0f), new Vector3(1f, 4f, 5f)));
+        var bodies = new List<Rigidbody>();
+        GameObject Drop(int i)
+        {
+            var at = new Vector3(-1.2f + i % 3 * 1.1f, 0.6f + i / 3 * 1.1f, -0.5f + i % 2);
+            GameObject go = i % 2 == 0 ? Box("box" + i, at, new Vector3(0.8f, 0.6f, 0.7f), mass: 1f) : Ball("ball" + i, at, 0.4f, mass: 1f);
+            go.transform.rotation = Quaternion.Euler(i * 7f, i * 13f, i * 3f);
+            Listen(go);
+            bodies.Add(go.GetComponent<Rigidbody>()!);
+            return go;
+        }
+        for (int i = 0; i < 18; i++) Drop(i);
+
+        List<(Collider, Collider)> Walk()
+        {
+            var expected = new List<(Collider, Collider)>();
+            foreach (Rigidbody rb in bodies)
+            {
+                Jitter2.Dynamics.RigidBody body = rb.InternalBody!;
+                foreach (Jitter2.Dynamics.Arbiter arbiter in body.Contacts)
+                {
+                    if (!ReferenceEquals(arbiter.Body1, body) && arbiter.Body1.Tag is Rigidbody) continue;
+                    if ((arbiter.Handle.Data.UsageMask & Jitter2.Dynamics.ContactData.MaskContactAll) == 0) continue;
+                    Collider a = ColliderOf(arbiter.Body1), b = ColliderOf(arbiter.Body2);
+                    if (a.InternalShape!.ShapeId > b.InternalShape!.ShapeId) (a, b) = (b, a);
+                    expected.Add((a, b));
+                    expected.Add((b, a));
+                }
+            }
+            return expected;
+        }
+        static Collider ColliderOf(Jitter2.Dynamics.RigidBody body) => body.Tag as Collider ?? ((Rigidbody)body.Tag!).GetComponent<Collider>()!;
+
+        int heardInAll = 0;
+        for (int step = 0; step < 120; step++)
+        {
+            if (step == 30) bodies[4].GetComponent<Collider>()!.enabled = false;
+            if (step == 40) bodies[4].GetComponent<Collider>()!.enabled = true;
+            if (step == 50)
+            {
+                Object.DestroyImmediate(bodies[7].gameObject);
+                bodies.RemoveAt(7);
+            }
+            if (step == 60) Drop(18).transform.position = new Vector3(0f, 5f, 0f);
+            log.Clear();
+            scene.Steps(1);
+            List<(Collider, Collider)> expected = Walk();
+            Assert.True(expected.SequenceEqual(log), $"step {step}: the scripts heard the collisions in another order");
+            heardInAll += log.Count;
+        }
+        Assert.True(heardInAll > 120 * 18, $"the pile touched too little to tell ({heardInAll} calls)");
+    }
+
     [Fact]
     public void DeactivatingAnObjectTakesItsCollidersOutOfTheWorldUntilReactivated()
     {
@@ -201,21 +276,31 @@ public class ContactTests
         Assert.Same(ground.GetComponent<Collider>(), hit.collider);
     }
 
-    [Fact]
-    public void ScriptsAddedOrDestroyedDuringAContactAreCalledOrDroppedFromTheNextStep()
+    private sealed class EnterCounter : MonoBehaviour
+    {
+        public int enters;
+        protected override void OnCollisionEnter(Collision collision) => enters++;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    // Stays that none of an object's scripts overrides are passed by without a look at them; that must not
+    // outlive the step.
+    [InlineData(false)]
+    public void ScriptsAddedOrDestroyedDuringAContactAreCalledOrDroppedFromTheNextStep(bool earlyHearsStays)
     {
         using var scene = new PhysicsScene();
         Ground();
         GameObject ball = Ball("ball", new Vector3(0f, 0.5f, 0f), 0.5f, mass: 1f);
-        var early = ball.AddComponent<ContactRecorder>();
+        MonoBehaviour early = earlyHearsStays ? ball.AddComponent<ContactRecorder>() : ball.AddComponent<EnterCounter>();
         scene.Steps(5);
-        Assert.True(early.collisionStays > 0);
+        Assert.True(early is ContactRecorder r ? r.collisionStays > 0 : ((EnterCounter)early).enters == 1);
 
         var late = ball.AddComponent<ContactRecorder>();
         Object.DestroyImmediate(early);
-        int earlyStays = early.collisionStays;
+        int earlyStays = (early as ContactRecorder)?.collisionStays ?? 0;
         scene.Steps(5);
-        Assert.Equal(earlyStays, early.collisionStays);
+        Assert.Equal(earlyStays, (early as ContactRecorder)?.collisionStays ?? 0);
         Assert.True(late.collisionStays > 0);
         Assert.Equal(0, late.collisionEnters); // the touch began before this script existed
     }
