@@ -54,6 +54,10 @@ public sealed class PhysicsWorld : EngineSubsystem
     {
         m_onPairBegins = _ => m_reportOrderStale = true;
         m_world.NarrowPhaseFilter = new TriggerFilter(m_triggers);
+        // The regular solver takes contacts in the order they were found, which follows a hash table seeded
+        // anew by each process: a recorded run would play differently from one process to the next. This mode
+        // solves them in the order of their shapes' ids.
+        m_world.SolveMode = SolveMode.Deterministic;
         m_world.Gravity = Physics.gravity;
         m_queries = new PhysicsQueries(m_world);
         Current = this;

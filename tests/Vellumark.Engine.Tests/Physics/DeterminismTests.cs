@@ -7,10 +7,14 @@ namespace Vellumark.Engine.Tests.Physics;
 
 public class DeterminismTests
 {
-    /// <summary>A pile of boxes and balls dropped into a walled pit, run for 1000 steps; every pose as raw bits.</summary>
-    private static List<int> RunPile()
+    /// <summary>
+    /// A pile of boxes and balls dropped into a walled pit, run for 1000 steps; every pose as raw bits. The
+    /// far-off blocks placed first change only where the pile's pairs sit in the physics' own tables.
+    /// </summary>
+    private static List<int> RunPile(int farBlocks = 0)
     {
         using var scene = new PhysicsScene();
+        for (int i = 0; i < farBlocks; i++) Box("far" + i, new Vector3(500f + 10f * i, 0f, 500f), Vector3.One);
         Ground();
         Box("wallL", new Vector3(-3f, 2f, 0f), new Vector3(1f, 4f, 6f));
         Box("wallR", new Vector3(3f, 2f, 0f), new Vector3(1f, 4f, 6f));
@@ -41,5 +45,15 @@ public class DeterminismTests
         List<int> first = RunPile();
         List<int> second = RunPile();
         Assert.Equal(first, second);
+    }
+
+    // Bodies that touch several others in the same step must be solved in an order of their own, not in the
+    // order of a hash table whose seed each process draws anew: else a recorded run plays differently from
+    // one process, or one machine, to the next.
+    [Fact]
+    public void ThePileEndsTheSameWhereverItsPairsSitInThePhysicsTables()
+    {
+        List<int> alone = RunPile();
+        for (int far = 1; far <= 6; far++) Assert.Equal(alone, RunPile(far));
     }
 }
