@@ -42,8 +42,8 @@ public sealed class PhysicsWorld : EngineSubsystem
     private readonly List<IDynamicTreeProxy> m_nearby = new();
 
     /// <summary>
-    /// Every arbiter of the world once, in the order a walk over the rigid bodies and their contacts meets
-    /// it: the order collisions reach scripts in. It holds while no pair begins and none ends and the bodies
+    /// Every arbiter of the world once, in the order a walk over the rigid bodies meets it, each body's contacts
+    /// by their shapes' ids: the order collisions reach scripts in. It holds while no pair begins and none ends and the bodies
     /// stay the same, which is most steps of a level, so those steps read this list instead of walking.
     /// </summary>
     private readonly List<ReportedArbiter> m_reportOrder = new();
@@ -299,6 +299,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         {
             JBody body = bodies[i].InternalBody!;
             if (body.Contacts.Count == 0) continue;
+            int from = m_reportOrder.Count;
             foreach (Arbiter arbiter in body.Contacts)
             {
                 JBody first = arbiter.Body1;
@@ -310,6 +311,22 @@ public sealed class PhysicsWorld : EngineSubsystem
                     ? new ReportedArbiter(arbiter, default, false)
                     : new ReportedArbiter(arbiter, new PairKey(c1, key.Key1, c2, key.Key2), true));
             }
+            m_reportOrder.Sort(from, m_reportOrder.Count - from, ByShapeIds.Instance);
+        }
+    }
+
+    /// <summary>
+    /// A body's contacts in the order of their shapes' ids, which is the order the colliders joined the world: the
+    /// library keeps them in the order it found them, which follows a hash table seeded anew by each process.
+    /// </summary>
+    private sealed class ByShapeIds : IComparer<ReportedArbiter>
+    {
+        public static readonly ByShapeIds Instance = new();
+
+        public int Compare(ReportedArbiter x, ReportedArbiter y)
+        {
+            ArbiterKey a = x.Arbiter.Handle.Data.Key, b = y.Arbiter.Handle.Data.Key;
+            return a.Key1 != b.Key1 ? a.Key1.CompareTo(b.Key1) : a.Key2.CompareTo(b.Key2);
         }
     }
 
