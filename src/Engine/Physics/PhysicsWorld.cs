@@ -166,6 +166,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         WriteBackPoses();
         FindKinematicTriggerOverlaps();
         m_triggers.KeepResting();
+        m_triggers.SortByShapes();
         CollectCollisions();
         m_dispatcher.Dispatch(m_triggers, m_collisions);
     }

@@ -57,21 +57,25 @@ public class DeterminismTests
         for (int far = 1; far <= 6; far++) Assert.Equal(alone, RunPile(far));
     }
 
-    /// <summary>Names the colliders of the collisions that begin on its object, in the order they arrive.</summary>
+    /// <summary>Names the colliders of the collisions and trigger overlaps that begin on its object, in the order they arrive.</summary>
     private sealed class EnterOrder : MonoBehaviour
     {
         public readonly List<string> names = new();
         protected override void OnCollisionEnter(Collision collision) => names.Add(collision.collider.name);
+        protected override void OnTriggerEnter(Collider other) => names.Add(other.name);
     }
 
-    [Fact]
-    public void ASlabLandingOnFourPostsAtOnceHearsOfThemInTheOrderTheyWereMade()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASlabMeetingFourPostsAtOnceHearsOfThemInTheOrderTheyWereMade(bool triggers)
     {
         for (int far = 0; far <= 6; far++)
         {
             using var scene = new PhysicsScene();
             for (int i = 0; i < far; i++) Box("far" + i, new Vector3(500f + 10f * i, 0f, 500f), Vector3.One);
-            for (int i = 0; i < 4; i++) Box("post" + i, new Vector3(i % 2 * 2f - 1f, 0f, i / 2 * 2f - 1f), new Vector3(0.5f, 1f, 0.5f));
+            for (int i = 0; i < 4; i++)
+                Box("post" + i, new Vector3(i % 2 * 2f - 1f, 0f, i / 2 * 2f - 1f), new Vector3(0.5f, 1f, 0.5f)).GetComponent<BoxCollider>()!.isTrigger = triggers;
             EnterOrder heard = Box("slab", new Vector3(0f, 1f, 0f), new Vector3(3f, 0.5f, 3f), mass: 1f).AddComponent<EnterOrder>();
             scene.Steps(30);
             Assert.Equal(new[] { "post0", "post1", "post2", "post3" }, heard.names);
