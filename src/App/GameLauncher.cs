@@ -12,10 +12,18 @@ public static class GameLauncher
 
     public static int Run(AppOptions options)
     {
-        ContentSceneSource? content = SceneSetup.Create(out string contentError);
-        if (content is null)
+        // A start with a window opens it (most of a start) while workers read the content and the first
+        // level and open the sound device. Whatever they find wrong is reported after it, as it would be
+        // without the window, which then closes.
+        bool windowed = !options.Headless && !options.CheckLevels;
+        Task<ContentRead> contentRead = windowed
+            ? Task.Run(() => ContentRead.Of(options.Level, readAhead: true))
+            : Task.FromResult(ContentRead.Of(options.Level, readAhead: false));
+        using WindowStart? start = windowed ? WindowStart.Open(options) : null;
+        ContentRead read = contentRead.GetAwaiter().GetResult();
+        if (read.Content is not ContentSceneSource content)
         {
-            Console.Error.WriteLine($"error: the game's content cannot be read: {contentError}");
+            Console.Error.WriteLine($"error: the game's content cannot be read: {read.Error}");
             return 2;
         }
         if (options.CheckLevels) return LevelCheck.Run(content, Console.Out);
@@ -55,7 +63,7 @@ public static class GameLauncher
         var settings = new JsonFileSettingsStore(folder);
         return Guarded(() => options.Headless
             ? RunHeadless(options, content, replay, settings, logSinks, folder)
-            : RunWindow(options, content, replay, settings, logSinks, folder), fileLog, logPath);
+            : RunWindow(options, content, start!, replay, settings, logSinks, folder), fileLog, logPath);
     }
 
     public const string LogFileName = "vellumark.log";
@@ -97,15 +105,10 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWindow(AppOptions options, ContentSceneSource content, InputRecording? replay,
+    private static int RunWindow(AppOptions options, ContentSceneSource content, WindowStart start, InputRecording? replay,
         ISettingsStore settings, IReadOnlyList<ILogSink> logSinks, string folder)
     {
-        // The camera text's reader is built on a worker while the window opens, and the first level is
-        // read and checked on another, so its prefabs, its assets and the loader are ready when it loads.
-        _ = CameraProperty.PrepareReader();
-        Task firstLevelRead = Task.Run(() => ReadAhead(content, options.Level));
-        using var window = new GameWindow(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
-        firstLevelRead.Wait();
+        GameWindow window = start.Window;
         window.ScreenshotFolder = folder;
         // The library's music renders on worker threads while the first scene loads.
         _ = SoundLibrary.PrepareAll();
@@ -115,7 +118,7 @@ public static class GameLauncher
         using var host = new GameHost(new HostOptions
         {
             Input = recorder ?? input,
-            Audio = new RaylibAudioBackend(),
+            Audio = start.Audio,
             Settings = settings,
             // A replay, and a run being recorded, go on the headless host's clock and frame time, so a
             // recording plays back as the very run it was.
@@ -151,19 +154,6 @@ public static class GameLauncher
             if (lastFrame > 0 && frame >= lastFrame) break;
         }
         return SaveRecording(options, recorder);
-    }
-
-    // Reading ahead only warms what the load itself does: whatever fails here fails again in the load,
-    // which reports it where the player and the log see it.
-    private static void ReadAhead(ContentSceneSource content, string level)
-    {
-        try
-        {
-            content.Prepare(level);
-        }
-        catch (Exception)
-        {
-        }
     }
 
     /// <summary>Whether the window runs on fixed frames of the headless host's length rather than the real frame time.</summary>

@@ -56,8 +56,12 @@ public class CommandLineTests
         Assert.Contains($"--window: \"{size}\" is not a size like 1280x720", errors);
     }
 
-    [Fact]
-    public void AnUnknownLevelIsRefusedWithTheLevelsThereAre()
+    // A start with a window opens it while the content is read beside it: the refusal is the same, and
+    // comes before anything a window that could not open (no display) would say.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnUnknownLevelIsRefusedWithTheLevelsThereAre(bool headless)
     {
         TextWriter before = Console.Error;
         var errors = new StringWriter();
@@ -65,7 +69,7 @@ public class CommandLineTests
         int code;
         try
         {
-            code = GameLauncher.Run(new AppOptions { Level = "nowhere", Headless = true, Frames = 1 });
+            code = GameLauncher.Run(new AppOptions { Level = "nowhere", Headless = headless, Frames = 1 });
         }
         finally
         {
@@ -82,6 +86,23 @@ public class CommandLineTests
         try
         {
             Assert.Equal(0, GameLauncher.Run(new AppOptions { Level = "sandbox", Headless = true, Frames = 30, PrefsFolder = prefs }));
+        }
+        finally
+        {
+            Directory.Delete(prefs, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AWindowedRunDrawsItsFramesWithItsFontsAndEnds()
+    {
+        string prefs = Path.Combine(Path.GetTempPath(), "vellumark-app-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, GameLauncher.Run(new AppOptions { Level = "menu", Frames = 3, PrefsFolder = prefs, NoAds = true }));
+            string log = File.ReadAllText(Path.Combine(prefs, "vellumark.log"));
+            Assert.DoesNotContain("font", log);
+            Assert.DoesNotContain("[Error]", log);
         }
         finally
         {

@@ -44,6 +44,25 @@ public class GuiWindowTests
         Assert.Equal(new[] { "front" }, pressed);
     }
 
+    // A smoothed texture drawn far smaller than it is samples its small copies: a one-pixel checker of
+    // black and white reads as even grey, where the full-size picture would flicker between the two, and
+    // a texture whose chain of copies were short of one pixel would draw black.
+    [Theory]
+    [InlineData(64)]
+    [InlineData(48)]
+    public void FineCheckerDrawnSmallReadsAsItsAverage(int size)
+    {
+        using GameHost host = m_window.NewHost(new ScriptedInputSource());
+        Texture2D checker = ProceduralTextures.Checker(Color.black, Color.white, cells: size, size: size);
+        TestPanel.Add("Small", () => GUI.DrawTexture(new Rect(600f, 320f, 6f, 6f), checker));
+        host.RunFrame(1f / 60f);
+
+        ScreenCapture shot = m_window.Capture(host, $"small-checker-{size}");
+        for (int y = 321; y < 325; y++)
+        for (int x = 601; x < 605; x++)
+            Assert.True(Pixels.Near(shot.GetPixel(x, y), new Color(0.5f, 0.5f, 0.5f), 0.1f), $"({x}, {y}) is grey, found {shot.GetPixel(x, y)}");
+    }
+
     [Fact]
     public void RepeatButtonReportsEveryFrameWhileHeld()
     {

@@ -13,6 +13,18 @@ public static class ShippedContent
     public static ContentSceneSource Source()
         => new(componentAssemblies: new[] { typeof(Component).Assembly, typeof(Guy).Assembly });
 
+    /// <summary>
+    /// Runs the frame that shows a loaded scene and reads the pixels of every texture it drew, as the
+    /// window does when it first uploads one: a texture's picture is drawn when first read, so a
+    /// headless frame that reads none would leave out what the window's first frame pays for.
+    /// </summary>
+    public static void ShowFirstFrame(HeadlessHost host)
+    {
+        host.Step();
+        foreach (RecordingRenderBackend.Draw d in host.Renderer.Draws)
+            if (d.Texture is not null) _ = d.Texture.RawPixels;
+    }
+
     /// <summary>Loads the scene at once, and fails the run with the loader's message if it was refused.</summary>
     public static void LoadOrThrow(HeadlessHost host, string scene)
     {

@@ -5,8 +5,9 @@ namespace Vellumark.Bench.Content;
 
 /// <summary>
 /// The largest shipped level (level3_2, about a thousand objects), loaded whole (read, checked, built and woken) as the game loads it:
-/// warm, after many loads (the goal: at most 10 ms), and cold, the first load in a fresh process
-/// (the goal: at most 50 ms), each followed by the frame that shows it.
+/// warm, after many loads (the goal: at most 10 ms), and cold, the first load in a fresh process of
+/// this build, compiled by the JIT as it runs, each followed by the frame that shows it. The cold goal
+/// (at most 50 ms) is read from <see cref="PublishedColdLoadBench"/>, the same load as the game ships.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.ColdStart, launchCount: 10, warmupCount: 0, iterationCount: 1, invocationCount: 1, id: "Cold")]
@@ -26,7 +27,7 @@ public class ShippedLevelLoadBench : ShippedContentBench
     public void LoadLargestLevel()
     {
         ShippedContent.LoadOrThrow(Host, Level);
-        Host.Step();
+        ShippedContent.ShowFirstFrame(Host);
         Host.Log.Clear();
     }
 }

@@ -78,8 +78,9 @@ public unsafe class SceneDrawBenchmark
     [Benchmark(Baseline = true)]
     public void BareRaylib()
     {
-        // The same view: a camera 30 m in front, mirrored into Raylib's right-handed world by flipping z.
-        var camera = new Camera3D(new Vector3(0f, 0f, 30f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        // The same cubes seen from the same place, 30 m in front of them: Raylib's right-handed view shows
+        // the engine's picture mirrored left to right, with every cube as large and as far away.
+        var camera = new Camera3D(new Vector3(0f, 0f, -30f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RColor(220, 232, 245, 255));
         Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new RColor(120, 166, 219, 255), new RColor(220, 232, 245, 255));

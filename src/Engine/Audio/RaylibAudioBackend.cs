@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 using Raylib_cs;
 
 namespace Vellumark.Engine.Audio;
@@ -19,6 +20,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<int, StreamVoice> m_streams = new();
     private readonly List<int> m_ending = new();
     private bool m_open;
+    private Task<bool>? m_opening;
 
     private sealed class StreamVoice
     {
@@ -29,12 +31,23 @@ public sealed class RaylibAudioBackend : IAudioBackend
         public bool loop;
     }
 
+    /// <summary>
+    /// Starts opening the device on a worker, for a start with other work to do meanwhile (the system's
+    /// sound library takes tens of milliseconds, more when it finds no device); <see cref="Open"/> waits for it.
+    /// </summary>
+    public void BeginOpen() => m_opening ??= Task.Run(OpenDevice);
+
     public bool Open()
     {
-        Raylib.InitAudioDevice();
-        m_open = Raylib.IsAudioDeviceReady();
+        m_open = m_opening?.GetAwaiter().GetResult() ?? OpenDevice();
         if (m_open) Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         return m_open;
+    }
+
+    private static bool OpenDevice()
+    {
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
     }
 
     public void StartVoice(int voice, AudioClip clip, float volume, float pitch, bool loop, bool oneShot)

@@ -10,31 +10,37 @@ namespace Vellumark.Engine.Rendering;
 /// </summary>
 public static class ProceduralTextures
 {
-    public static Texture2D Flat(Color color, int size = 4)
+    // The outlines of the star and the heart, worked out once: every pixel of their icons measures against them.
+    private static readonly Vector2[] s_starOutline = StarOutline();
+    private static readonly Vector2[] s_heartOutline = HeartOutline();
+
+    public static Texture2D Flat(Color color, int size = 4) => Made(new Texture2D(size, size) { name = "flat" }, t => DrawFlat(t, color, size));
+
+    internal static void DrawFlat(Texture2D t, Color color, int size)
     {
-        var t = new Texture2D(size, size) { name = "flat" };
         Fill(t, (_, _) => color);
-        return t;
     }
 
     /// <summary>From <paramref name="bottom"/> at the bottom row to <paramref name="top"/> at the top row.</summary>
-    public static Texture2D Gradient(Color bottom, Color top, int width = 4, int height = 64)
+    public static Texture2D Gradient(Color bottom, Color top, int width = 4, int height = 64) => Made(new Texture2D(width, height) { name = "gradient" }, t => DrawGradient(t, bottom, top, width, height));
+
+    internal static void DrawGradient(Texture2D t, Color bottom, Color top, int width, int height)
     {
-        var t = new Texture2D(width, height) { name = "gradient" };
         Fill(t, (_, v) => Color.Lerp(bottom, top, v));
-        return t;
     }
 
     /// <summary><paramref name="cells"/> squares along each side, starting with <paramref name="a"/> at the bottom left.</summary>
-    public static Texture2D Checker(Color a, Color b, int cells = 8, int size = 128)
+    public static Texture2D Checker(Color a, Color b, int cells = 8, int size = 128) => Made(new Texture2D(size, size) { name = "checker" }, t => DrawChecker(t, a, b, cells, size));
+
+    internal static void DrawChecker(Texture2D t, Color a, Color b, int cells, int size)
     {
-        var t = new Texture2D(size, size) { name = "checker" };
         Fill(t, (u, v) => (((int)(u * cells) + (int)(v * cells)) & 1) == 0 ? a : b);
-        return t;
     }
 
     /// <summary>Smooth value noise of a few octaves that tiles; the same seed gives the same picture.</summary>
-    public static Texture2D Noise(Color low, Color high, int seed = 1, int cells = 8, int size = 128)
+    public static Texture2D Noise(Color low, Color high, int seed = 1, int cells = 8, int size = 128) => Made(new Texture2D(size, size) { name = "noise" }, t => DrawNoise(t, low, high, seed, cells, size));
+
+    internal static void DrawNoise(Texture2D t, Color low, Color high, int seed, int cells, int size)
     {
         int stride = cells * 2;
         var lattice = new float[stride * stride];
@@ -44,7 +50,6 @@ public static class ProceduralTextures
             state ^= state << 13; state ^= state >> 17; state ^= state << 5;
             lattice[i] = (state & 0xFFFFFF) / 16777215f;
         }
-        var t = new Texture2D(size, size) { name = "noise" };
         Fill(t, (u, v) =>
         {
             float sum = 0f, amplitude = 0.5f, total = 0f;
@@ -55,14 +60,14 @@ public static class ProceduralTextures
             }
             return Color.Lerp(low, high, sum / total);
         });
-        return t;
     }
 
     /// <summary><paramref name="count"/> soft-edged stripes across the texture, tilted by <paramref name="angleDegrees"/>.</summary>
-    public static Texture2D Stripes(Color a, Color b, int count = 8, float angleDegrees = 0f, int size = 128)
+    public static Texture2D Stripes(Color a, Color b, int count = 8, float angleDegrees = 0f, int size = 128) => Made(new Texture2D(size, size) { name = "stripes" }, t => DrawStripes(t, a, b, count, angleDegrees, size));
+
+    internal static void DrawStripes(Texture2D t, Color a, Color b, int count, float angleDegrees, int size)
     {
         float c = MathF.Cos(angleDegrees * Mathf.Deg2Rad), s = MathF.Sin(angleDegrees * Mathf.Deg2Rad);
-        var t = new Texture2D(size, size) { name = "stripes" };
         float edge = count / (float)size;
         Fill(t, (u, v) =>
         {
@@ -71,29 +76,29 @@ public static class ProceduralTextures
             float g = p - MathF.Floor(p) - 0.5f;
             return Color.Lerp(a, b, Mathf.Clamp01((0.25f - MathF.Abs(g)) / edge + 0.5f));
         });
-        return t;
     }
 
     /// <summary>A round spot fading from the centre to transparent: particles and glows.</summary>
-    public static Texture2D SoftDot(Color color, int size = 64)
+    public static Texture2D SoftDot(Color color, int size = 64) => Made(new Texture2D(size, size) { name = "soft dot" }, t => DrawSoftDot(t, color, size));
+
+    internal static void DrawSoftDot(Texture2D t, Color color, int size)
     {
-        var t = new Texture2D(size, size) { name = "soft dot" };
         Fill(t, (u, v) =>
         {
             float d = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.5f)) * 2f;
             float fall = Mathf.Clamp01(1f - d);
             return new Color(color.r, color.g, color.b, color.a * fall * fall * (3f - 2f * fall));
         });
-        return t;
     }
 
     /// <summary>
     /// A filled rounded rectangle with an optional outline, transparent outside: panels and buttons,
     /// drawn nine-sliced with a border of <paramref name="radius"/> pixels so the corners stay round.
     /// </summary>
-    public static Texture2D RoundedRect(Color fill, Color outline, int radius = 12, int outlineWidth = 0, int size = 48)
+    public static Texture2D RoundedRect(Color fill, Color outline, int radius = 12, int outlineWidth = 0, int size = 48) => Made(new Texture2D(size, size) { name = "rounded rect" }, t => DrawRoundedRect(t, fill, outline, radius, outlineWidth, size));
+
+    internal static void DrawRoundedRect(Texture2D t, Color fill, Color outline, int radius, int outlineWidth, int size)
     {
-        var t = new Texture2D(size, size) { name = "rounded rect" };
         float half = size / 2f;
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
@@ -104,14 +109,13 @@ public static class ProceduralTextures
             Color c = outlineWidth > 0 ? Color.Lerp(fill, outline, Mathf.Clamp01(d + outlineWidth + 0.5f)) : fill;
             t.SetPixel(x, y, new Color(c.r, c.g, c.b, c.a * inside));
         }
-        t.Apply();
-        return t;
     }
 
     /// <summary>An anti-aliased icon of <paramref name="shape"/> in <paramref name="color"/> on a transparent square.</summary>
-    public static Texture2D Icon(IconShape shape, Color color, int size = 64)
+    public static Texture2D Icon(IconShape shape, Color color, int size = 64) => Made(new Texture2D(size, size) { name = "icon " + shape }, t => DrawIcon(t, shape, color, size));
+
+    internal static void DrawIcon(Texture2D t, IconShape shape, Color color, int size)
     {
-        var t = new Texture2D(size, size) { name = "icon " + shape };
         float pixel = 2f / size;
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
@@ -122,8 +126,6 @@ public static class ProceduralTextures
             float cover = Mathf.Clamp01(0.5f - d / pixel);
             t.SetPixel(x, y, new Color(color.r, color.g, color.b, color.a * cover));
         }
-        t.Apply();
-        return t;
     }
 
     /// <summary>
@@ -131,9 +133,10 @@ public static class ProceduralTextures
     /// pixels: read from the top left, row by row, each frame shows the icon bigger, turned further and
     /// fading from <paramref name="first"/> toward <paramref name="last"/>, so a played sheet reads as a burst.
     /// </summary>
-    public static Texture2D Flipbook(IconShape shape, Color first, Color last, int columns, int rows, int cell)
+    public static Texture2D Flipbook(IconShape shape, Color first, Color last, int columns, int rows, int cell) => Made(new Texture2D(columns * cell, rows * cell) { name = "flipbook " + shape }, t => DrawFlipbook(t, shape, first, last, columns, rows, cell));
+
+    internal static void DrawFlipbook(Texture2D t, IconShape shape, Color first, Color last, int columns, int rows, int cell)
     {
-        var t = new Texture2D(columns * cell, rows * cell) { name = "flipbook " + shape };
         int frames = columns * rows;
         float pixel = 2f / cell;
         for (int y = 0; y < t.height; y++)
@@ -149,8 +152,6 @@ public static class ProceduralTextures
             Color tint = Color.Lerp(first, last, f);
             t.SetPixel(x, y, new Color(tint.r, tint.g, tint.b, tint.a * cover * (1f - 0.6f * f)));
         }
-        t.Apply();
-        return t;
     }
 
     private static float IconDistance(IconShape shape, Vector2 p) => shape switch
@@ -221,28 +222,32 @@ public static class ProceduralTextures
     }
 
     // A five-pointed star: distance to its outline, negative inside (crossing count).
-    private static float Star(Vector2 p)
+    private static float Star(Vector2 p) => Polygon(p, s_starOutline);
+
+    private static float Heart(Vector2 p) => Polygon(p, s_heartOutline);
+
+    private static Vector2[] StarOutline()
     {
-        Span<Vector2> pts = stackalloc Vector2[10];
-        for (int i = 0; i < 10; i++)
+        var pts = new Vector2[10];
+        for (int i = 0; i < pts.Length; i++)
         {
             float angle = MathF.PI / 2f + i * MathF.PI / 5f;
             float r = (i & 1) == 0 ? 0.9f : 0.38f;
             pts[i] = new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
         }
-        return Polygon(p, pts);
+        return pts;
     }
 
-    private static float Heart(Vector2 p)
+    private static Vector2[] HeartOutline()
     {
-        Span<Vector2> pts = stackalloc Vector2[48];
+        var pts = new Vector2[48];
         for (int i = 0; i < pts.Length; i++)
         {
             float t = i * MathF.Tau / pts.Length;
             float s = MathF.Sin(t);
             pts[i] = new Vector2(16f * s * s * s, 13f * MathF.Cos(t) - 5f * MathF.Cos(2f * t) - 2f * MathF.Cos(3f * t) - MathF.Cos(4f * t)) / 18f + new Vector2(0f, 0.1f);
         }
-        return Polygon(p, pts);
+        return pts;
     }
 
     private static float Polygon(Vector2 p, ReadOnlySpan<Vector2> pts)
@@ -276,6 +281,12 @@ public static class ProceduralTextures
         for (int y = 0; y < t.height; y++)
         for (int x = 0; x < t.width; x++)
             t.SetPixel(x, y, colorAt((x + 0.5f) / t.width, (y + 0.5f) / t.height));
+    }
+
+    private static Texture2D Made(Texture2D t, Action<Texture2D> draw)
+    {
+        draw(t);
         t.Apply();
+        return t;
     }
 }

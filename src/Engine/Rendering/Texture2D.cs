@@ -11,6 +11,8 @@ namespace Vellumark.Engine.Rendering;
 public sealed class Texture2D : Object
 {
     private readonly byte[] m_pixels;
+    private Action<Texture2D>? m_draw;
+    private volatile bool m_undrawn;
 
     public Texture2D(int width, int height)
     {
@@ -21,6 +23,13 @@ public sealed class Texture2D : Object
         name = "Texture";
     }
 
+    /// <summary>
+    /// A texture whose picture <paramref name="draw"/> makes when its pixels are first read or changed
+    /// (the window's first upload of it), so a load does not draw pictures it does not show yet.
+    /// </summary>
+    public static Texture2D DrawnWhenRead(int width, int height, Action<Texture2D> draw)
+        => new(width, height) { Version = 1, m_draw = draw, m_undrawn = true };
+
     public int width { get; }
     public int height { get; }
     public FilterMode filterMode = FilterMode.Bilinear;
@@ -30,21 +39,46 @@ public sealed class Texture2D : Object
     public int Version { get; private set; }
 
     /// <summary>Rows from the bottom up, four bytes (r, g, b, a) per pixel.</summary>
-    public ReadOnlySpan<byte> RawPixels => m_pixels;
+    public ReadOnlySpan<byte> RawPixels => Pixels;
+
+    private byte[] Pixels
+    {
+        get
+        {
+            if (m_undrawn) DrawNow();
+            return m_pixels;
+        }
+    }
+
+    // The drawing's own pixel writes come back here on the same thread and find the drawing taken;
+    // a reader on another thread waits for the lock until the picture is done.
+    private void DrawNow()
+    {
+        lock (m_pixels)
+        {
+            Action<Texture2D>? draw = m_draw;
+            if (draw is null) return;
+            m_draw = null;
+            draw(this);
+            m_undrawn = false;
+        }
+    }
 
     public void SetPixel(int x, int y, Color c)
     {
         int i = Index(x, y);
-        m_pixels[i] = ToByte(c.r);
-        m_pixels[i + 1] = ToByte(c.g);
-        m_pixels[i + 2] = ToByte(c.b);
-        m_pixels[i + 3] = ToByte(c.a);
+        byte[] pixels = Pixels;
+        pixels[i] = ToByte(c.r);
+        pixels[i + 1] = ToByte(c.g);
+        pixels[i + 2] = ToByte(c.b);
+        pixels[i + 3] = ToByte(c.a);
     }
 
     public Color GetPixel(int x, int y)
     {
         int i = Index(x, y);
-        return Color.FromBytes(m_pixels[i], m_pixels[i + 1], m_pixels[i + 2], m_pixels[i + 3]);
+        byte[] pixels = Pixels;
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     public void Apply() => Version++;

@@ -1,8 +1,10 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Raylib_cs;
 using Vellumark.Engine.Core;
 using Vellumark.Engine.Host;
+using Font = Vellumark.Engine.Rendering.Font;
 
 namespace Vellumark.Engine.Window;
 
@@ -13,18 +15,27 @@ namespace Vellumark.Engine.Window;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    private const string NoWindow = "the window could not be opened (is there a display? try xvfb-run)";
+
     private bool m_disposed;
     private bool m_fullscreen;
 
     public GameWindow(WindowOptions options)
     {
+        // Raylib goes on into OpenGL when it finds no display, which kills the process: refuse before it.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException(NoWindow);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The GUI's fonts (the default family, plain and bold) are read and rasterised on workers while
+        // the window opens, so the first frame only uploads them.
+        Task<FontAtlas> plain = FontAtlas.Start(Font.DefaultFamily, bold: false), bold = FontAtlas.Start(Font.DefaultFamily, bold: true);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try xvfb-run)");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NoWindow);
         Raylib.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
         Raylib.SetTargetFPS(options.VSync ? 60 : 0);
         // Escape belongs to the game (pause), not to closing the window.
@@ -33,6 +44,8 @@ public sealed class GameWindow : IDisposable
         m_fullscreen = options.Fullscreen;
         Screen.fullScreen = m_fullscreen;
         Backend = new RaylibRenderBackend();
+        Backend.AddPreparedFont(Font.DefaultFamily, false, plain);
+        Backend.AddPreparedFont(Font.DefaultFamily, true, bold);
         Input = new RaylibInputSource();
     }
 

@@ -98,24 +98,12 @@ internal sealed unsafe class GpuUploads : IDisposable
             return cached.gpu;
         }
         if (cached.gpu.Id != 0) Raylib.UnloadTexture(cached.gpu);
-        ReadOnlySpan<byte> pixels = texture.RawPixels;
-        var image = new Image
-        {
-            Width = texture.width,
-            Height = texture.height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-            Data = Raylib.MemAlloc((uint)pixels.Length),
-        };
-        pixels.CopyTo(new Span<byte>(image.Data, pixels.Length));
+        // Smoothed textures go up with their mipmaps, made here rather than by the driver.
+        bool smoothed = texture.filterMode == FilterMode.Bilinear;
+        Image image = MipChain.Build(texture.RawPixels, texture.width, texture.height, 4, PixelFormat.UncompressedR8G8B8A8, mipmaps: smoothed);
         RTexture gpu = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        if (texture.filterMode == FilterMode.Bilinear)
-        {
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        Raylib.SetTextureFilter(gpu, smoothed ? TextureFilter.Trilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, texture.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         m_textures[texture] = (gpu, texture.Version, m_frame);
         return gpu;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Threading.Tasks;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using RFont = Raylib_cs.Font;
@@ -27,11 +28,11 @@ namespace Vellumark.Engine.Window;
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
-    private const int FontLoadSize = 96;
     private const int RlTriangles = 0x0004, RlQuads = 0x0007, RlCullFront = 0, RlCullBack = 1;
 
     private readonly GpuUploads m_uploads = new();
     private readonly Dictionary<(string, bool), LoadedFont> m_fonts = new();
+    private readonly Dictionary<(string, bool), Task<FontAtlas>> m_preparedFonts = new();
     private readonly Shader m_shader;
     private RMaterial m_material;
     private readonly RTexture m_white;
@@ -140,7 +141,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             m_inSceneTarget = true;
         }
         Raylib.ClearBackground(ToRaylib(skyBottom));
+        // An opaque sky covers the frame: drawn without blending, it is written without reading what lies under it.
+        bool opaque = skyTop.a >= 1f && skyBottom.a >= 1f;
+        if (opaque) Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToRaylib(skyTop), ToRaylib(skyBottom));
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     public void BeginScene(in SceneView view)
@@ -310,10 +319,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.EndTextureMode();
         int w = m_sceneTarget.Texture.Width, h = m_sceneTarget.Texture.Height;
         Raylib.SetShaderValue(m_smoothing, m_locResolution, new Vector2(w, h), ShaderUniformDataType.Vec2);
+        // The pass writes every pixel whole: without blending the screen is not read under it.
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(m_smoothing);
         // Render textures are stored bottom-up: a negative source height turns the copy the right way up.
         Raylib.DrawTexturePro(m_sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, RColor.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void EndFrame()
@@ -401,32 +413,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetBlendMode(mode == MaterialRenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
     }
 
+    /// <summary>
+    /// Takes a font being read and rasterised on a worker (<see cref="FontAtlas.Start"/>), so that its
+    /// first use only waits for it, if need be, and uploads it.
+    /// </summary>
+    internal void AddPreparedFont(string family, bool bold, Task<FontAtlas> atlas) => m_preparedFonts.Add((family, bold), atlas);
+
     private LoadedFont FontFor(Font? font)
     {
         string family = font?.familyName ?? Font.DefaultFamily;
         bool bold = font?.bold ?? false;
         if (m_fonts.TryGetValue((family, bold), out LoadedFont? loaded)) return loaded;
+        FontAtlas atlas = m_preparedFonts.Remove((family, bold), out Task<FontAtlas>? prepared)
+            ? prepared.GetAwaiter().GetResult()
+            : FontAtlas.Rasterize(family, bold);
         loaded = new LoadedFont();
-        string? file = SystemFonts.Find(family, bold);
-        if (file is not null)
-        {
-            var codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-            loaded.Font = Raylib.LoadFontEx(file, FontLoadSize, codepoints, codepoints.Length);
-        }
-        if (file is null || loaded.Font.GlyphCount == 0)
-        {
-            Debug.LogWarning(file is null
-                ? $"No TrueType font was found for \"{family}\" (fontconfig's fc-match); using the built-in font."
-                : $"The font file {file} could not be read; using the built-in font.");
-            loaded.Font = Raylib.GetFontDefault();
-            loaded.Spacing = loaded.Font.BaseSize / 10f;
-        }
+        if (atlas.HasGlyphs) loaded.Font = atlas.Upload();
         else
         {
-            // Mipmaps keep large glyphs clean when they are drawn small.
-            Raylib.GenTextureMipmaps(ref loaded.Font.Texture);
-            Raylib.SetTextureFilter(loaded.Font.Texture, TextureFilter.Trilinear);
+            Debug.LogWarning(atlas.File is null
+                ? $"No TrueType font was found for \"{family}\" (fontconfig's fc-match); using the built-in font."
+                : $"The font file {atlas.File} could not be read; using the built-in font.");
+            loaded.Font = Raylib.GetFontDefault();
+            loaded.Spacing = loaded.Font.BaseSize / 10f;
         }
         for (int c = 0; c < 256; c++) loaded.Advances[c] = GlyphAdvance(loaded.Font, (char)c);
         m_fonts[(family, bold)] = loaded;
@@ -452,6 +461,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         foreach (LoadedFont f in m_fonts.Values)
             if (f.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f.Font);
         m_fonts.Clear();
+        // Fonts prepared but never drawn are freed once their worker is done, without waiting for it.
+        foreach (Task<FontAtlas> prepared in m_preparedFonts.Values)
+            prepared.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        m_preparedFonts.Clear();
         Raylib.UnloadShader(m_shader);
         Raylib.UnloadShader(m_smoothing);
         if (m_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(m_sceneTarget);

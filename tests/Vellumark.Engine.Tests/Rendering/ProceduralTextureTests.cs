@@ -1,3 +1,4 @@
+using System;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Rendering;
@@ -59,5 +60,23 @@ public class ProceduralTextureTests
             covered[(1 - y / 32) * 4 + x / 32] += sheet.GetPixel(x, y).a > 0.05f ? 1f : 0f;
         for (int f = 1; f < 8; f++) Assert.True(covered[f] > covered[f - 1], $"frame {f} is not bigger than frame {f - 1}");
         Assert.Equal(0f, sheet.GetPixel(0, 0).a, 3);
+    }
+
+    [Fact]
+    public void ATextureDrawnWhenReadShowsItsPictureAndKeepsLaterChanges()
+    {
+        int drawings = 0;
+        Texture2D texture = Texture2D.DrawnWhenRead(64, 64, t =>
+        {
+            drawings++;
+            ProceduralTextures.DrawIcon(t, IconShape.Heart, Color.red, 64);
+        });
+        Assert.Equal((1, 0), (texture.Version, drawings));
+        // Setting a pixel draws the picture first, so the drawing cannot overwrite the change later.
+        texture.SetPixel(0, 0, Color.blue);
+        Assert.Equal(Color.blue, texture.GetPixel(0, 0));
+        Texture2D atOnce = ProceduralTextures.Icon(IconShape.Heart, Color.red, 64);
+        Assert.True(texture.RawPixels[4..].SequenceEqual(atOnce.RawPixels[4..]), "the rest is the picture drawn at once");
+        Assert.Equal(1, drawings);
     }
 }
