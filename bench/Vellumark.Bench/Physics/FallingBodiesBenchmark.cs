@@ -90,12 +90,13 @@ public class FallingBodiesBenchmark
 
     /// <summary>
     /// The same bodies built in the order the engine builds them (rigid bodies when their components are added,
-    /// then the waiting colliders: walls first), so both sides simulate bit for bit the same pile.
+    /// then the waiting colliders: walls first) and solved in the engine's solve mode, so both sides simulate bit
+    /// for bit the same pile.
     /// </summary>
     [GlobalSetup(Target = nameof(BareJitterStep))]
     public void SetUpBare()
     {
-        m_world = new World { AllowDeactivation = phase == Phase.Falling };
+        m_world = new World { AllowDeactivation = phase == Phase.Falling, SolveMode = SolveMode.Deterministic };
         for (int i = 0; i < BodyCount; i++) m_bareBodies.Add(m_world.CreateRigidBody());
         foreach ((Vector3 centre, Vector3 size) in Pit())
         {
