@@ -10,7 +10,8 @@ namespace Vellumark.Bench.Game;
 /// Allocated column is the average per frame over the first frames of play, before any replay reaches
 /// a scene load (the goal: at most 20 B). The set-up also writes, per level and over its whole replay,
 /// the average with and without the frames that load a scene, how many frames allocate at all, and
-/// which of those create no object (the goal: none).
+/// which of those create no object, marked where they copy a template all the same (the goal: none that
+/// neither creates nor copies).
 /// </summary>
 [MemoryDiagnoser]
 public class ReplayFrameBench : ShippedContentBench
@@ -23,46 +24,20 @@ public class ReplayFrameBench : ShippedContentBench
     /// <summary>The frames one invocation plays: play that every shipped replay has, before any scene load.</summary>
     public const int Frames = 780;
 
-    private bool m_sceneLoaded;
-
     public override void Setup()
     {
         base.Setup();
-        SceneManager.sceneLoaded += _ => m_sceneLoaded = true;
         m_replay = InputRecording.Load(Path.Combine(Source.ContentRoot, "replays", Level + ".txt"));
         // The first run makes what a process makes once (bound messages, copy plans); the second is play.
-        Start();
-        Measure();
-        Start();
-        Game.ReplayFrames frames = Measure();
+        ReplayFrames.Play(Host, Level, m_replay);
+        ReplayFrames frames = ReplayFrames.Play(Host, Level, m_replay);
         if (frames.FirstLoad < Frames) throw new InvalidOperationException($"{Level} loads a scene in frame {frames.FirstLoad}, within the frames the bench plays");
-        Game.ReplayFrames.Report(Level, frames);
+        ReplayFrames.Report(Level, frames);
     }
 
     [IterationSetup]
-    public void Start()
-    {
-        ShippedContent.LoadOrThrow(Host, Level);
-        Host.Log.Clear();
-        Host.Play(m_replay);
-        // The first frame after a load wakes the scene; play is what follows.
-        Host.Step();
-    }
+    public void Start() => ReplayFrames.Start(Host, Level, m_replay);
 
     [Benchmark(OperationsPerInvoke = Frames)]
     public void PlayedFrame() => Host.Step(Frames);
-
-    private Game.ReplayFrames Measure()
-    {
-        var frames = new Game.ReplayFrames();
-        for (int i = 0; i < m_replay.EndFrame; i++)
-        {
-            int made = Engine.Core.Object.ObjectsMade;
-            m_sceneLoaded = false;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step();
-            frames.Add(GC.GetAllocatedBytesForCurrentThread() - before, Engine.Core.Object.ObjectsMade != made, m_sceneLoaded);
-        }
-        return frames;
-    }
 }

@@ -54,6 +54,8 @@ public sealed class Animation : Behaviour
         grown[^1] = newClip;
         clips = grown;
         RefreshStates();
+        // A clip added to a player that is awake already (a panel's own clips, as it wakes) is bound now too.
+        if (m_awakened) StateFor(newClip).Prepare();
     }
 
     /// <summary>Plays the default clip; false when there is none.</summary>
@@ -154,6 +156,20 @@ public sealed class Animation : Behaviour
             if (existing is null) m_states.Add(new AnimationState(this, c));
             else if (!ReferenceEquals(existing.clip, c)) existing.Use(c);
         }
+    }
+
+    // Clips are bound as the object wakes (with its scene or copy), so the frame that first plays one
+    // (a panel's show, a spider's walk) allocates nothing.
+    internal override void EngineAwake() => PrepareStates();
+
+    // An object that waits inactive in its scene (a part shown later) is bound with the scene as well.
+    internal override void EnginePrepare() => PrepareStates();
+
+    private void PrepareStates()
+    {
+        RefreshStates();
+        if (clip is not null) StateFor(clip);
+        foreach (AnimationState s in m_states) s.Prepare();
     }
 
     internal override void EngineEnable()

@@ -90,6 +90,12 @@ public sealed class AnimationState
         enabled = false;
     }
 
+    /// <summary>Binds the clip to its targets now, unless it is bound already.</summary>
+    internal void Prepare()
+    {
+        if (m_bindings is null) Bind();
+    }
+
     private void Bind()
     {
         m_bindings = AnimationBinder.Bind(m_owner.gameObject, clip);

@@ -70,6 +70,9 @@ public abstract class Component : Object
     internal virtual void EngineDestroy() { }
     internal virtual void EngineHierarchyDeactivated() { }
 
+    /// <summary>Runs as a loading scene's objects are all made, and as a copy is made, whether or not this one is active: what it can prepare then, play will not have to.</summary>
+    internal virtual void EnginePrepare() { }
+
     /// <summary>Whether a pooled effect copy may carry this part: the engine's own effect parts, which know how to start again.</summary>
     internal virtual bool Reusable => false;
 

@@ -211,6 +211,24 @@ public sealed class GameObject : Object
 
     public void SendMessage(string methodName, SendMessageOptions options) => SendMessage(methodName, null, options);
 
+    /// <summary>
+    /// Prepares the object for play as its scene finishes loading, where making things is the frame's
+    /// work: its components prepare what they can (an inactive object's clips are bound too), and the
+    /// names its scripts have been sent on other objects in this process are bound, so that in play a
+    /// first hearing allocates nothing. A copy binds as it hears, which keeps copies small.
+    /// </summary>
+    internal void PrepareForPlay()
+    {
+        if (m_destroyed) return;
+        for (int i = 0; i < m_components.Count; i++) m_components[i].EnginePrepare();
+        for (int i = 0; i < m_components.Count; i++)
+        {
+            MessageTable table = m_components[i].m_messageTable;
+            for (int n = 0; n < table.Count; n++)
+                if (table.HandlerAt(n) is not null) m_receivers.Of(table.NameAt(n), m_components, m_componentsVersion);
+        }
+    }
+
     /// <summary>Sends the message to this object and every active descendant.</summary>
     public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {

@@ -13,7 +13,7 @@ namespace Vellumark.Engine.Core;
 internal struct MessageReceivers
 {
     private const int IndexSize = 16;
-    private const int KnownNamesKept = 16;
+    private const int KnownNamesKept = 32;
     private const int KnownNamesFirst = 4;
 
     private ReceiverList?[]? m_index;

@@ -88,6 +88,13 @@ internal sealed class MessageTable
 
     public static MessageTable For(Type type) => s_tables.GetOrAdd(type, static t => new MessageTable(t));
 
+    /// <summary>The names looked up so far, handled or not; <see cref="NameAt"/> and <see cref="HandlerAt"/> read them by place.</summary>
+    public int Count => m_count;
+
+    public string NameAt(int index) => m_names[index];
+
+    public MessageInvoker? HandlerAt(int index) => m_invokers[index];
+
     public MessageInvoker? Find(string name)
     {
         // Message names are nearly always literals, so the same string instance comes back: compare references first.

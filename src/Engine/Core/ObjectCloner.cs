@@ -25,6 +25,10 @@ internal sealed class ObjectCloner
     private static ObjectCloner? s_spare;
 
     private readonly Dictionary<Object, Object> m_map = new(ReferenceEqualityComparer.Instance);
+    private static int s_copiesMade;
+
+    /// <summary>How many copies of templates have been made in this process, pooled effect copies taken again among them, for measurements that must tell frames that copy something.</summary>
+    internal static int CopiesMade => s_copiesMade;
 
     public static T Clone<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldSpace) where T : Object
     {
@@ -32,6 +36,7 @@ internal sealed class ObjectCloner
         GameObject source = original as GameObject ?? (original as Component)?.gameObject
             ?? throw new ArgumentException($"{original.GetType().Name} cannot be copied", nameof(original));
 
+        s_copiesMade++;
         ObjectCloner cloner = s_spare ?? new ObjectCloner();
         s_spare = null;
         GameObject copy;
@@ -58,7 +63,17 @@ internal sealed class ObjectCloner
             s_spare = cloner;
         }
         Lifecycle.Refresh(copy);
+        Prepare(copy);
         return (T)result;
+    }
+
+    // A copy that waits inactive (an effect switched on later) prepares with its copy, not in the frame it appears.
+    private static void Prepare(GameObject go)
+    {
+        List<Component> components = go.m_components;
+        for (int i = 0; i < components.Count; i++) components[i].EnginePrepare();
+        List<Transform> children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Prepare(children[i].gameObject);
     }
 
     private static string CloneName(string name)

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using Vellumark.Engine.Log;
 
 namespace Vellumark.Engine.Core;
@@ -8,13 +9,14 @@ namespace Vellumark.Engine.Core;
 /// <summary>Runs resumable sequences and delayed calls by name, in scaled game time.</summary>
 internal static class Scheduler
 {
-    private sealed class DelayedCall
+    // A value kept in the list, so asking for a call (a script that asks again each frame) allocates nothing.
+    private struct DelayedCall
     {
-        public MonoBehaviour Target = null!;
-        public string Name = "";
+        public MonoBehaviour Target;
+        public string Name;
         public double DueTime;
         public float RepeatRate;
-        public MessageBinding? Call;
+        public MessageBinding Call;
         public bool Cancelled;
     }
 
@@ -170,9 +172,10 @@ internal static class Scheduler
 
     public static void CancelInvoke(MonoBehaviour target, string? name)
     {
-        for (int i = 0; i < s_calls.Count; i++)
+        Span<DelayedCall> calls = CollectionsMarshal.AsSpan(s_calls);
+        for (int i = 0; i < calls.Length; i++)
         {
-            DelayedCall c = s_calls[i];
+            ref DelayedCall c = ref calls[i];
             if (!c.Cancelled && ReferenceEquals(c.Target, target) && (name is null || c.Name == name))
             {
                 c.Cancelled = true;
@@ -198,7 +201,8 @@ internal static class Scheduler
         int count = s_calls.Count;
         for (int i = 0; i < count; i++)
         {
-            DelayedCall c = s_calls[i];
+            // Taken afresh each time: a call may ask for another, which can move the list's storage.
+            ref DelayedCall c = ref CollectionsMarshal.AsSpan(s_calls)[i];
             if (c.Cancelled || now < c.DueTime) continue;
             if (c.Target.m_destroyed)
             {
@@ -212,13 +216,15 @@ internal static class Scheduler
                 c.Cancelled = true;
                 s_callsEnded = true;
             }
+            MonoBehaviour target = c.Target;
+            MessageBinding call = c.Call;
             try
             {
-                c.Call!.Invoke<object?>(null);
+                call.Invoke<object?>(null);
             }
             catch (Exception e) when (!Runtime.RethrowScriptExceptions)
             {
-                Debug.LogException(e, c.Target);
+                Debug.LogException(e, target);
             }
         }
         if (s_callsEnded)

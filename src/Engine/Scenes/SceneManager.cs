@@ -151,5 +151,6 @@ public static class SceneManager
             if (go.IsAlive && go.transform.parent is null) roots.Add(go);
         }
         foreach (GameObject root in roots) Lifecycle.Refresh(root);
+        for (int i = firstNew; i < Runtime.Objects.Count; i++) Runtime.Objects[i].PrepareForPlay();
     }
 }

@@ -169,7 +169,8 @@ public class CatchPoint : MonoBehaviour
         Vector3 p = hit.point - OBSTACLE_BACK_OFF * dir;
         SetNewPosition(p);
         DestroyJoint();
-        m_dock = new Dock(hit.transform, p, m_tme!);
+        if (m_dock is null) m_dock = new Dock(hit.transform, p, m_tme!);
+        else m_dock.Fasten(hit.transform, p, m_tme!);
         if (tag == Tags.generator) hitCollider.gameObject.SendMessage("TurnOn", this, SendMessageOptions.RequireReceiver);
         if (hitCollider.gameObject != m_yellowConnect)
         {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// How a catch point is fastened to what it hit: as a child that rides along, or, on an object
 /// tagged "moving_physic_obj", by a fixed joint so the beam can drag that object.
@@ -11,9 +13,14 @@ public class Dock
     public Vector3 dPosition;
     public FixedJoint? fJoint;
 
-    public Dock(Transform t, Vector3 v, Transform me)
+    public Dock(Transform t, Vector3 v, Transform me) => Fasten(t, v, me);
+
+    /// <summary>Fastens the catch point to what it hit now; a beam moved off an obstacle fastens its dock again.</summary>
+    [MemberNotNull(nameof(thing))]
+    public void Fasten(Transform t, Vector3 v, Transform me)
     {
         thing = t;
+        fJoint = null;
         dPosition = v - t.position;
         if (!t.CompareTag(Tags.moving_physic_obj))
         {

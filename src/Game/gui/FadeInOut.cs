@@ -28,6 +28,8 @@ public class FadeInOut : GuiRoot
     private SoundCheck[]? m_allSounds;
     private float[]? m_allSoundsVal;
 
+    protected override void Awake() => PanelSpace.AddClips(this, ain, aout);
+
     protected override void Start()
     {
         FadeIn();

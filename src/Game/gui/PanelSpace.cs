@@ -53,6 +53,18 @@ public static class PanelSpace
     public static bool RepeatButton(Rect position, Texture2D? image)
         => image is null ? GUI.RepeatButton(position, "") : GUI.RepeatButton(position, image);
 
+    /// <summary>
+    /// Gives a panel's animation player its open and close clips as the panel wakes, so the frame that
+    /// first plays one (a fade before a scene change, the pause panel) has nothing left to prepare.
+    /// </summary>
+    public static void AddClips(Component panel, AnimationClip? open, AnimationClip? close)
+    {
+        Animation? animation = panel.GetComponent<Animation>();
+        if (!Alive(animation)) return;
+        if (open is not null) animation.AddClip(open);
+        if (close is not null) animation.AddClip(close);
+    }
+
     /// <summary>Plays a panel's open or close clip on its object, when it has an animation player and the clip is set.</summary>
     public static void PlayClip(Component panel, AnimationClip? clip)
     {

@@ -40,6 +40,8 @@ public class PauseGUI : GuiRoot
     private bool m_lockPause;
 
     /// <summary>The pause button's place on the screen, kept from the game whether the panel is open or not.</summary>
+    protected override void Awake() => PanelSpace.AddClips(this, ain, aout);
+
     public override Rect OccupiedArea => PanelSpace.ToScreen(rcButtPause);
 
     public bool IsVisible => isPauseVisible;

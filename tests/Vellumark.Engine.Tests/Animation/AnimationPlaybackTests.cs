@@ -316,4 +316,67 @@ public class AnimationPlaybackTests
         Assert.Equal(0, allocated);
         Assert.Equal(3, counter.ticks);
     }
+
+    [Fact]
+    public void AClipOfALoadedSceneIsBoundAsItWakesSoItsFirstPlayAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        Engine.Animations.Animation? anim = null;
+        GameObject? go = null;
+        host.DefineScene("panel", () =>
+        {
+            (go, anim, _) = Player(Slide("show"));
+            anim.playAutomatically = false;
+        });
+        host.LoadScene("panel");
+        host.Step();
+        var system = host.Host.GetSubsystem<AnimationSystem>()!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(anim!.Play("show"));
+        system.Animate(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5f, X(go!), 3);
+    }
+
+    [Fact]
+    public void AClipAddedToAnAwakePlayerIsBoundAtOnceSoItsFirstPlayAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        var (go, anim, _) = Player(Slide("close"));
+        var system = host.Host.GetSubsystem<AnimationSystem>()!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(anim.Play("close"));
+        system.Animate(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5f, X(go), 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClipOnAnObjectThatWaitsInactiveIsBoundWithItsSceneOrCopy(bool copied)
+    {
+        using var host = new HeadlessHost();
+        GameObject? go = null;
+        host.DefineScene("level", () =>
+        {
+            (go, var anim, _) = Player(Slide("show"));
+            anim.playAutomatically = false;
+            go.SetActive(false);
+        });
+        host.LoadScene("level");
+        if (copied) go = Engine.Core.Object.Instantiate(go!);
+        var system = host.Host.GetSubsystem<AnimationSystem>()!;
+        Engine.Animations.Animation anim = go!.GetComponent<Engine.Animations.Animation>()!;
+
+        // Switched on and played in the frame it appears, as an effect is.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        go.SetActive(true);
+        Assert.True(anim.Play("show"));
+        system.Animate(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5f, X(go), 3);
+    }
 }

@@ -193,4 +193,21 @@ public class MessageTests
         Assert.Equal(0, ea.energy);
         Assert.Equal(2, eb.energy);
     }
+
+    [Fact]
+    public void AnObjectOfALoadedSceneHearsANameSentBeforeInTheProcessWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        var earlier = new GameObject("guy");
+        earlier.AddComponent<Energy>();
+        earlier.SendMessage("TakeEnery", 1);
+        Energy? loaded = null;
+        host.DefineScene("level", () => loaded = new GameObject("guy").AddComponent<Energy>());
+        host.LoadScene("level");
+
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        loaded!.SendMessage("TakeEnery", 2);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, loaded.energy);
+    }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Collections.Generic;
 using Xunit;
@@ -206,5 +207,47 @@ public class SequenceTests
         r.Invoke("NoSuchMethod", 0.1f);
         Assert.False(r.IsInvoking("NoSuchMethod"));
         Assert.Single(host.Log.Entries, e => e.Type == LogType.Error && e.Message.Contains("NoSuchMethod"));
+    }
+
+    // A laser box asks for its recovery again in every frame the beam touches it.
+    private sealed class Rearming : MonoBehaviour
+    {
+        public int recovered;
+        public int chained;
+
+        protected override void Update()
+        {
+            CancelInvoke(nameof(Recover));
+            Invoke(nameof(Recover), 0.5f);
+        }
+
+        private void Recover() => recovered++;
+
+        // Asks for more calls from inside a call, so the list of calls grows while it is being run.
+        private void Chain()
+        {
+            chained++;
+            for (int i = 0; i < 8 && chained < 4; i++) Invoke(nameof(Chain), 0f);
+        }
+    }
+
+    [Fact]
+    public void ADelayedCallAskedAgainEveryFrameAllocatesNothingAndCallsAskedFromACallRun()
+    {
+        using var host = new HeadlessHost();
+        var r = new GameObject("box").AddComponent<Rearming>();
+        r.Invoke("Chain", 0f);
+        host.Step(10);
+        Assert.Equal(0, r.recovered);
+        Assert.True(r.chained >= 4);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, r.recovered);
+
+        r.enabled = false;
+        host.StepSeconds(0.6f);
+        Assert.Equal(1, r.recovered);
     }
 }
