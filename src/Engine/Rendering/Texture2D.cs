@@ -1,4 +1,6 @@
 using System;
+using System.Runtime.ExceptionServices;
+using System.Threading;
 using Vellumark.Engine.Mathematics;
 using Object = Vellumark.Engine.Core.Object;
 
@@ -13,6 +15,7 @@ public sealed class Texture2D : Object
     private readonly byte[] m_pixels;
     private Action<Texture2D>? m_draw;
     private volatile bool m_undrawn;
+    private ExceptionDispatchInfo? m_drawFailure;
 
     public Texture2D(int width, int height)
     {
@@ -24,11 +27,20 @@ public sealed class Texture2D : Object
     }
 
     /// <summary>
-    /// A texture whose picture <paramref name="draw"/> makes when its pixels are first read or changed
-    /// (the window's first upload of it), so a load does not draw pictures it does not show yet.
+    /// A texture whose picture <paramref name="draw"/> makes on a worker, so a load does not wait for
+    /// it: reading or changing a pixel first waits for the picture (or draws it, if no worker has begun).
     /// </summary>
-    public static Texture2D DrawnWhenRead(int width, int height, Action<Texture2D> draw)
-        => new(width, height) { Version = 1, m_draw = draw, m_undrawn = true };
+    public static Texture2D DrawnOnWorker(int width, int height, Action<Texture2D> draw)
+    {
+        var texture = new Texture2D(width, height) { Version = 1, m_draw = draw, m_undrawn = true };
+        ThreadPool.UnsafeQueueUserWorkItem(static t =>
+        {
+            // A failed drawing is kept for the first reader to throw, not thrown on the worker.
+            try { t.DrawNow(); }
+            catch (Exception) { }
+        }, texture, preferLocal: false);
+        return texture;
+    }
 
     public int width { get; }
     public int height { get; }
@@ -56,11 +68,20 @@ public sealed class Texture2D : Object
     {
         lock (m_pixels)
         {
+            m_drawFailure?.Throw();
             Action<Texture2D>? draw = m_draw;
             if (draw is null) return;
             m_draw = null;
-            draw(this);
-            m_undrawn = false;
+            try
+            {
+                draw(this);
+                m_undrawn = false;
+            }
+            catch (Exception e)
+            {
+                m_drawFailure = ExceptionDispatchInfo.Capture(e);
+                throw;
+            }
         }
     }
 

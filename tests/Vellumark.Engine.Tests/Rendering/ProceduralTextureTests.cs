@@ -1,4 +1,5 @@
 using System;
+using System.Threading;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Rendering;
@@ -63,20 +64,34 @@ public class ProceduralTextureTests
     }
 
     [Fact]
-    public void ATextureDrawnWhenReadShowsItsPictureAndKeepsLaterChanges()
+    public void ATextureDrawnOnAWorkerReadsAsItsPictureAndKeepsLaterChanges()
     {
         int drawings = 0;
-        Texture2D texture = Texture2D.DrawnWhenRead(64, 64, t =>
+        using var begun = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        Texture2D texture = Texture2D.DrawnOnWorker(64, 64, t =>
         {
-            drawings++;
+            Interlocked.Increment(ref drawings);
+            begun.Set();
+            release.Wait();
             ProceduralTextures.DrawIcon(t, IconShape.Heart, Color.red, 64);
         });
-        Assert.Equal((1, 0), (texture.Version, drawings));
-        // Setting a pixel draws the picture first, so the drawing cannot overwrite the change later.
+        Assert.Equal(1, texture.Version);
+        Assert.True(begun.Wait(TimeSpan.FromSeconds(30)), "no worker began the drawing");
+        release.Set();
+        // Setting a pixel waits for the worker's picture, so the drawing cannot overwrite the change.
         texture.SetPixel(0, 0, Color.blue);
         Assert.Equal(Color.blue, texture.GetPixel(0, 0));
         Texture2D atOnce = ProceduralTextures.Icon(IconShape.Heart, Color.red, 64);
         Assert.True(texture.RawPixels[4..].SequenceEqual(atOnce.RawPixels[4..]), "the rest is the picture drawn at once");
         Assert.Equal(1, drawings);
+    }
+
+    [Fact]
+    public void AFailedDrawingIsThrownToEveryReader()
+    {
+        Texture2D texture = Texture2D.DrawnOnWorker(4, 4, _ => throw new InvalidOperationException("no paint"));
+        for (int read = 0; read < 2; read++)
+            Assert.Equal("no paint", Assert.Throws<InvalidOperationException>(() => texture.GetPixel(0, 0)).Message);
     }
 }

@@ -6,8 +6,8 @@ namespace Vellumark.Engine.Content;
 
 /// <summary>
 /// Procedural textures ("kind: texture"): a pattern with its colours and sizes, checked when the scene
-/// is prepared; the picture is drawn in memory when its pixels are first read, which the window does
-/// when it first draws the texture, so a load does not draw the panels and icons it does not show yet.
+/// is prepared; the picture is drawn in memory on a worker meanwhile, and the window's first upload of
+/// the texture waits for it if the worker has not finished.
 /// </summary>
 public sealed class TextureAssetKind : IAssetKind
 {
@@ -35,7 +35,7 @@ public sealed class TextureAssetKind : IAssetKind
             TexturePattern.Flipbook => Flipbook(d, a),
             _ => Icon(d, a),
         };
-        Texture2D texture = Texture2D.DrawnWhenRead(width, height, draw);
+        Texture2D texture = Texture2D.DrawnOnWorker(width, height, draw);
         texture.filterMode = d.Get("filter", texture.filterMode);
         texture.wrapMode = d.Get("wrap", texture.wrapMode);
         texture.name = d.Name;
