@@ -98,12 +98,13 @@ public class FallingBodiesBenchmark
 
     /// <summary>
     /// The same bodies built in the order the engine builds them (rigid bodies when their components are added,
-    /// then the waiting colliders: walls first), so both sides simulate bit for bit the same pile.
+    /// then the waiting colliders: walls first) and solved in the engine's solve mode, so both sides simulate bit
+    /// for bit the same pile.
     /// </summary>
     [GlobalSetup(Target = nameof(BareJitterStep))]
     public void SetUpBare()
     {
-        m_world = new World { AllowDeactivation = phase == Phase.Falling };
+        m_world = new World { AllowDeactivation = phase == Phase.Falling, SolveMode = SolveMode.Deterministic };
         m_drawnPositions = new Vector3[BodyCount];
         m_drawnRotations = new Quaternion[BodyCount];
         System.Action<Arbiter> begins = _ => m_bareTouches++, ends = _ => m_bareTouches--;

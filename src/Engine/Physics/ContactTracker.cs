@@ -6,7 +6,8 @@ namespace Vellumark.Engine.Simulation;
 
 /// <summary>
 /// The pairs of colliders touching in this step and in the last one; matching the two tells enter, stay and
-/// exit. The lists keep the order pairs were found in, so callbacks run in the same order on every run.
+/// exit. The lists keep the order pairs were found in, or their shapes' order once sorted, so callbacks run in
+/// the same order on every run.
 /// Jitter2 reports unchanged contacts in an unchanged order, so most pairs match the last step's pair at the
 /// same place in the list; a look-up table of the last step is built only when the order breaks.
 /// </summary>
@@ -78,6 +79,20 @@ internal sealed class ContactTracker
             if (p.stillTouching || !PhysicsWorld.IsResting(p.first) || !PhysicsWorld.IsResting(p.second)) continue;
             if (TryAdd(p.key, out int index)) Entry(index).resting = true;
         }
+    }
+
+    /// <summary>
+    /// Puts this step's pairs in the order of their shapes' ids: Jitter2's narrow phase meets pairs in the order
+    /// of a hash table seeded anew by each process, and the callbacks must run in the same order in every one.
+    /// </summary>
+    public void SortByShapes() => m_current.Sort(ByShapeIds.Instance);
+
+    private sealed class ByShapeIds : IComparer<ContactPair>
+    {
+        public static readonly ByShapeIds Instance = new();
+
+        public int Compare(ContactPair x, ContactPair y)
+            => x.key.firstShape != y.key.firstShape ? x.key.firstShape.CompareTo(y.key.firstShape) : x.key.secondShape.CompareTo(y.key.secondShape);
     }
 
     public void Clear()

@@ -46,10 +46,10 @@ public sealed class PhysicsWorld : EngineSubsystem
 
     /// <summary>
     /// Every arbiter of the world once, in the order a walk over the rigid bodies and their contacts meets
-    /// it: the order collisions reach scripts in. Each body's arbiters lie together, in the order of its
-    /// contacts; a body's run changes only when one of its pairs begins or ends (Jitter2 tells both bodies)
-    /// or code takes shapes or bodies out, so a step walks only the contacts of the bodies that changed and
-    /// copies the other runs from the last order (written into the second list, then swapped).
+    /// it, each body's contacts by their shapes' ids: the order collisions reach scripts in. Each body's
+    /// arbiters lie together; a body's run changes only when one of its pairs begins or ends (Jitter2 tells
+    /// both bodies) or code takes shapes or bodies out, so a step walks only the contacts of the bodies that
+    /// changed and copies the other runs from the last order (written into the second list, then swapped).
     /// </summary>
     private List<ReportedArbiter> m_reportOrder = new();
     private List<ReportedArbiter> m_nextReportOrder = new();
@@ -61,6 +61,10 @@ public sealed class PhysicsWorld : EngineSubsystem
         m_onPairChanges = OnPairChanges;
         MakeRoomForPairs(m_world);
         m_world.NarrowPhaseFilter = new TriggerFilter(m_triggers);
+        // The regular solver takes contacts in the order they were found, which follows a hash table seeded
+        // anew by each process: a recorded run would play differently from one process to the next. This mode
+        // solves them in the order of their shapes' ids.
+        m_world.SolveMode = SolveMode.Deterministic;
         m_world.Gravity = Physics.gravity;
         m_queries = new PhysicsQueries(m_world);
         Current = this;
@@ -173,6 +177,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         WriteBackPoses();
         FindKinematicTriggerOverlaps();
         m_triggers.KeepResting();
+        m_triggers.SortByShapes();
         CollectCollisions();
         m_dispatcher.Dispatch(m_triggers, m_collisions);
     }
@@ -330,11 +335,12 @@ public sealed class PhysicsWorld : EngineSubsystem
     /// <summary>An arbiter with the pair of colliders its shapes belong to (none when a shape has no collider).</summary>
     private readonly record struct ReportedArbiter(Arbiter Arbiter, PairKey Key, bool HasColliders);
 
-    /// <summary>The body's run: its contacts in turn, where between two rigid bodies the first one of the arbiter reports the pair.</summary>
+    /// <summary>The body's run: its contacts by their shapes' ids, where between two rigid bodies the first one of the arbiter reports the pair.</summary>
     private static void WalkReportOrder(Rigidbody rb, List<ReportedArbiter> order)
     {
         JBody body = rb.InternalBody!;
         if (body.Contacts.Count == 0) return;
+        int from = order.Count;
         foreach (Arbiter arbiter in body.Contacts)
         {
             JBody first = arbiter.Body1;
@@ -345,6 +351,22 @@ public sealed class PhysicsWorld : EngineSubsystem
             order.Add(c1 is null || c2 is null
                 ? new ReportedArbiter(arbiter, default, false)
                 : new ReportedArbiter(arbiter, new PairKey(c1, key.Key1, c2, key.Key2), true));
+        }
+        order.Sort(from, order.Count - from, ByShapeIds.Instance);
+    }
+
+    /// <summary>
+    /// A body's contacts in the order of their shapes' ids, which is the order the colliders joined the world: the
+    /// library keeps them in the order it found them, which follows a hash table seeded anew by each process.
+    /// </summary>
+    private sealed class ByShapeIds : IComparer<ReportedArbiter>
+    {
+        public static readonly ByShapeIds Instance = new();
+
+        public int Compare(ReportedArbiter x, ReportedArbiter y)
+        {
+            ArbiterKey a = x.Arbiter.Handle.Data.Key, b = y.Arbiter.Handle.Data.Key;
+            return a.Key1 != b.Key1 ? a.Key1.CompareTo(b.Key1) : a.Key2.CompareTo(b.Key2);
         }
     }
 

@@ -196,8 +196,9 @@ public class ContactTests
     public void CollisionsReachScriptsInTheOrderOfEachBodysContactsWhilePairsBeginEndAndVanish()
     {
         // The order scripts hear collisions in is kept from step to step and mended where pairs change; it
-        // must always be the one a fresh walk over the bodies' contacts gives: each body in turn, a pair
-        // between two bodies with the first of them, both sides of each pair one after the other.
+        // must always be the one a fresh walk over the bodies' contacts gives: each body in turn, its contacts
+        // by their shapes' ids, a pair between two bodies with the first of them, both sides of each pair one
+        // after the other.
         using var scene = new PhysicsScene();
         scene.Host.Host.GetSubsystem<PhysicsWorld>()!.World.AllowDeactivation = false;
         var log = new List<(Collider, Collider)>();
@@ -223,7 +224,7 @@ public class ContactTests
             foreach (Rigidbody rb in bodies)
             {
                 Jitter2.Dynamics.RigidBody body = rb.InternalBody!;
-                foreach (Jitter2.Dynamics.Arbiter arbiter in body.Contacts)
+                foreach (Jitter2.Dynamics.Arbiter arbiter in body.Contacts.OrderBy(a => a.Handle.Data.Key.Key1).ThenBy(a => a.Handle.Data.Key.Key2))
                 {
                     if (!ReferenceEquals(arbiter.Body1, body) && arbiter.Body1.Tag is Rigidbody) continue;
                     if ((arbiter.Handle.Data.UsageMask & Jitter2.Dynamics.ContactData.MaskContactAll) == 0) continue;

@@ -7,10 +7,14 @@ namespace Vellumark.Engine.Tests.Physics;
 
 public class DeterminismTests
 {
-    /// <summary>A pile of boxes and balls dropped into a walled pit, run for 1000 steps; every pose as raw bits.</summary>
-    private static List<int> RunPile()
+    /// <summary>
+    /// A pile of boxes and balls dropped into a walled pit, run for 1000 steps; every pose as raw bits. The
+    /// far-off blocks placed first change only where the pile's pairs sit in the physics' own tables.
+    /// </summary>
+    private static List<int> RunPile(int farBlocks = 0)
     {
         using var scene = new PhysicsScene();
+        for (int i = 0; i < farBlocks; i++) Box("far" + i, new Vector3(500f + 10f * i, 0f, 500f), Vector3.One);
         Ground();
         Box("wallL", new Vector3(-3f, 2f, 0f), new Vector3(1f, 4f, 6f));
         Box("wallR", new Vector3(3f, 2f, 0f), new Vector3(1f, 4f, 6f));
@@ -41,5 +45,40 @@ public class DeterminismTests
         List<int> first = RunPile();
         List<int> second = RunPile();
         Assert.Equal(first, second);
+    }
+
+    // Bodies that touch several others in the same step must be solved in an order of their own, not in the
+    // order of a hash table whose seed each process draws anew: else a recorded run plays differently from
+    // one process, or one machine, to the next.
+    [Fact]
+    public void ThePileEndsTheSameWhereverItsPairsSitInThePhysicsTables()
+    {
+        List<int> alone = RunPile();
+        for (int far = 1; far <= 6; far++) Assert.Equal(alone, RunPile(far));
+    }
+
+    /// <summary>Names the colliders of the collisions and trigger overlaps that begin on its object, in the order they arrive.</summary>
+    private sealed class EnterOrder : MonoBehaviour
+    {
+        public readonly List<string> names = new();
+        protected override void OnCollisionEnter(Collision collision) => names.Add(collision.collider.name);
+        protected override void OnTriggerEnter(Collider other) => names.Add(other.name);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASlabMeetingFourPostsAtOnceHearsOfThemInTheOrderTheyWereMade(bool triggers)
+    {
+        for (int far = 0; far <= 6; far++)
+        {
+            using var scene = new PhysicsScene();
+            for (int i = 0; i < far; i++) Box("far" + i, new Vector3(500f + 10f * i, 0f, 500f), Vector3.One);
+            for (int i = 0; i < 4; i++)
+                Box("post" + i, new Vector3(i % 2 * 2f - 1f, 0f, i / 2 * 2f - 1f), new Vector3(0.5f, 1f, 0.5f)).GetComponent<BoxCollider>()!.isTrigger = triggers;
+            EnterOrder heard = Box("slab", new Vector3(0f, 1f, 0f), new Vector3(3f, 0.5f, 3f), mass: 1f).AddComponent<EnterOrder>();
+            scene.Steps(30);
+            Assert.Equal(new[] { "post0", "post1", "post2", "post3" }, heard.names);
+        }
     }
 }
