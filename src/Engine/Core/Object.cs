@@ -102,13 +102,23 @@ public abstract class Object
     public static T[] FindObjectsOfType<T>() where T : class
     {
         var result = new List<T>();
+        FindObjectsOfType(result);
+        return result.ToArray();
+    }
+
+    /// <summary>
+    /// Fills the list (cleared first) with every component of the type on active objects, in creation
+    /// order; a list kept by the caller makes no garbage once it has grown to the count.
+    /// </summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
         List<GameObject> all = Runtime.Objects;
         for (int i = 0; i < all.Count; i++)
         {
             GameObject go = all[i];
             if (go.m_destroyed || !go.activeInHierarchy) continue;
-            go.AppendComponents(result);
+            go.AppendComponents(results);
         }
-        return result.ToArray();
     }
 }

@@ -37,6 +37,9 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => m_children[index];
 
+    /// <summary>Makes room for this many children in one step, for an object about to be given them all.</summary>
+    public void ReserveChildren(int count) => m_children.EnsureCapacity(count);
+
     public Vector3 localPosition
     {
         get => m_localPosition;

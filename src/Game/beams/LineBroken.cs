@@ -22,6 +22,7 @@ public class LineBroken : MonoBehaviour
         countSparks = density > 0f ? (int)(d.Length() / density) : 0;
         if (Alive(fx_particleLineCut))
         {
+            transform.ReserveChildren(countSparks);
             for (int i = 0; i < countSparks; i++)
             {
                 GameObject particle = Instantiate(fx_particleLineCut, beginPosition + direction * i, Quaternion.Identity);

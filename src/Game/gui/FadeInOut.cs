@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+
 /// <summary>
 /// The level's fade: fades in when the scene starts, keeping the pause panel locked for the first
 /// second; on "FadeOut" it fades out, turns the sound effects down and loads the scene the level
@@ -25,13 +27,17 @@ public class FadeInOut : GuiRoot
     public AnimationClip? aout;
 
     private float m_currentTime;
-    private SoundCheck[]? m_allSounds;
-    private float[]? m_allSoundsVal;
+    private readonly List<SoundCheck> m_allSounds = new();
+    private readonly List<float> m_allSoundsVal = new();
 
     protected override void Awake() => PanelSpace.AddClips(this, ain, aout);
 
     protected override void Start()
     {
+        // Sized to the level's sound effects while it loads, so the fade out makes no garbage.
+        FindObjectsOfType(m_allSounds);
+        m_allSoundsVal.Capacity = m_allSounds.Capacity;
+        m_allSounds.Clear();
         FadeIn();
         GameObject.FindWithTag(Tags.pause)?.SendMessage("LockPause", SendMessageOptions.RequireReceiver);
         Invoke(nameof(FadeInUnlockPause), LOCK_PAUSE_TIME);
@@ -49,15 +55,12 @@ public class FadeInOut : GuiRoot
         enabled = true;
         m_currentTime = WAIT_TIME * FADE_OUT_LENGTH;
         PanelSpace.PlayClip(this, aout);
-        m_allSounds = FindObjectsOfType<SoundCheck>();
-        if (m_allSounds.Length > 0)
+        FindObjectsOfType(m_allSounds);
+        m_allSoundsVal.Clear();
+        for (int i = 0; i < m_allSounds.Count; i++)
         {
-            m_allSoundsVal = new float[m_allSounds.Length];
-            for (int i = 0; i < m_allSounds.Length; i++)
-            {
-                AudioSource? source = m_allSounds[i].Audio;
-                m_allSoundsVal[i] = Alive(source) ? source.volume : 0f;
-            }
+            AudioSource? source = m_allSounds[i].Audio;
+            m_allSoundsVal.Add(Alive(source) ? source.volume : 0f);
         }
         Invoke(nameof(LoadLevel), WAIT_TIME * LOAD_DELAY);
     }
@@ -75,11 +78,11 @@ public class FadeInOut : GuiRoot
 
     protected override void Update()
     {
-        if (m_allSounds is not null && m_allSoundsVal is not null)
+        if (m_allSounds.Count > 0)
         {
             // The last frames of a fade may overshoot zero time; a volume never goes below silence.
             float share = Mathf.Max(0f, m_currentTime) * SOUND_START / (WAIT_TIME * FADE_OUT_LENGTH);
-            for (int i = 0; i < m_allSounds.Length; i++)
+            for (int i = 0; i < m_allSounds.Count; i++)
             {
                 SoundCheck sound = m_allSounds[i];
                 if (!sound || !Alive(sound.Audio)) continue;
