@@ -85,15 +85,11 @@ internal sealed class ContactTracker
     /// Puts this step's pairs in the order of their shapes' ids: Jitter2's narrow phase meets pairs in the order
     /// of a hash table seeded anew by each process, and the callbacks must run in the same order in every one.
     /// </summary>
-    public void SortByShapes() => m_current.Sort(ByShapeIds.Instance);
+    public void SortByShapes() => CollectionsMarshal.AsSpan(m_current).Sort(s_byShapeIds);
 
-    private sealed class ByShapeIds : IComparer<ContactPair>
-    {
-        public static readonly ByShapeIds Instance = new();
-
-        public int Compare(ContactPair x, ContactPair y)
-            => x.key.firstShape != y.key.firstShape ? x.key.firstShape.CompareTo(y.key.firstShape) : x.key.secondShape.CompareTo(y.key.secondShape);
-    }
+    // Made once: sorting through a comparer object makes a new delegate on every sort.
+    private static readonly Comparison<ContactPair> s_byShapeIds = static (x, y)
+        => x.key.firstShape != y.key.firstShape ? x.key.firstShape.CompareTo(y.key.firstShape) : x.key.secondShape.CompareTo(y.key.secondShape);
 
     public void Clear()
     {

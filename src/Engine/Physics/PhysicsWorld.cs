@@ -352,23 +352,19 @@ public sealed class PhysicsWorld : EngineSubsystem
                 ? new ReportedArbiter(arbiter, default, false)
                 : new ReportedArbiter(arbiter, new PairKey(c1, key.Key1, c2, key.Key2), true));
         }
-        order.Sort(from, order.Count - from, ByShapeIds.Instance);
+        CollectionsMarshal.AsSpan(order)[from..].Sort(s_byShapeIds);
     }
 
     /// <summary>
     /// A body's contacts in the order of their shapes' ids, which is the order the colliders joined the world: the
     /// library keeps them in the order it found them, which follows a hash table seeded anew by each process.
+    /// A comparison made once, since sorting through a comparer object makes a new delegate on every sort.
     /// </summary>
-    private sealed class ByShapeIds : IComparer<ReportedArbiter>
+    private static readonly Comparison<ReportedArbiter> s_byShapeIds = static (x, y) =>
     {
-        public static readonly ByShapeIds Instance = new();
-
-        public int Compare(ReportedArbiter x, ReportedArbiter y)
-        {
-            ArbiterKey a = x.Arbiter.Handle.Data.Key, b = y.Arbiter.Handle.Data.Key;
-            return a.Key1 != b.Key1 ? a.Key1.CompareTo(b.Key1) : a.Key2.CompareTo(b.Key2);
-        }
-    }
+        ArbiterKey a = x.Arbiter.Handle.Data.Key, b = y.Arbiter.Handle.Data.Key;
+        return a.Key1 != b.Key1 ? a.Key1.CompareTo(b.Key1) : a.Key2.CompareTo(b.Key2);
+    };
 
     private void AddCollision(in ReportedArbiter reported)
     {

@@ -81,4 +81,20 @@ public class DeterminismTests
             Assert.Equal(new[] { "post0", "post1", "post2", "post3" }, heard.names);
         }
     }
+
+    // The overlaps of a step are put in order on every step of play, so the ordering must cost no garbage.
+    [Fact]
+    public void PuttingEveryStepsOverlapsInOrderAllocatesNothing()
+    {
+        using var scene = new PhysicsScene();
+        scene.Host.Host.GetSubsystem<PhysicsWorld>()!.World.AllowDeactivation = false;
+        Ground();
+        for (int i = 0; i < 3; i++)
+            Box("zone" + i, new Vector3(0f, 1f, 0f), new Vector3(5f - i, 2f, 5f - i)).GetComponent<BoxCollider>()!.isTrigger = true;
+        Box("crate", new Vector3(0f, 0.6f, 0f), Vector3.One, mass: 1f).AddComponent<EnterOrder>();
+        scene.Steps(60);
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        scene.Steps(60);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
