@@ -305,6 +305,13 @@ public sealed class PhysicsWorld : EngineSubsystem
     private void Reorder()
     {
         m_reportOrderChanged = false;
+        if (!WriteNextOrder(walkAll: false)) WriteNextOrder(walkAll: true);
+        (m_reportOrder, m_nextReportOrder) = (m_nextReportOrder, m_reportOrder);
+    }
+
+    /// <summary>Writes every body's run into the next order, walking the stale ones (or all); false when it misses an arbiter.</summary>
+    private bool WriteNextOrder(bool walkAll)
+    {
         List<ReportedArbiter> next = m_nextReportOrder;
         next.Clear();
         List<Rigidbody> bodies = m_bodies;
@@ -312,24 +319,13 @@ public sealed class PhysicsWorld : EngineSubsystem
         {
             Rigidbody rb = bodies[i];
             int start = next.Count;
-            if (rb.InternalReportStale) WalkReportOrder(rb, next);
+            if (walkAll || rb.InternalReportStale) WalkReportOrder(rb, next);
             else next.AddRange(CollectionsMarshal.AsSpan(m_reportOrder).Slice(rb.InternalReportStart, rb.InternalReportCount));
             rb.InternalReportStale = false;
             rb.InternalReportStart = start;
             rb.InternalReportCount = next.Count - start;
         }
-        if (next.Count != m_world.RawData.Contacts.Length)
-        {
-            next.Clear();
-            for (int i = 0; i < bodies.Count; i++)
-            {
-                Rigidbody rb = bodies[i];
-                rb.InternalReportStart = next.Count;
-                WalkReportOrder(rb, next);
-                rb.InternalReportCount = next.Count - rb.InternalReportStart;
-            }
-        }
-        (m_reportOrder, m_nextReportOrder) = (next, m_reportOrder);
+        return next.Count == m_world.RawData.Contacts.Length;
     }
 
     /// <summary>An arbiter with the pair of colliders its shapes belong to (none when a shape has no collider).</summary>
