@@ -16,6 +16,8 @@ internal struct MessageReceivers
     private const int KnownNamesKept = 32;
     private const int KnownNamesFirst = 4;
 
+    // The first name heard, alone: an object that hears one name (most copies) makes no table.
+    private ReceiverList? m_only;
     private ReceiverList?[]? m_index;
     private ReceiverList[]? m_known;
     private int m_knownCount;
@@ -25,12 +27,9 @@ internal struct MessageReceivers
     public MessageBinding[] Of(string methodName, List<Component> components, int version)
     {
         ReceiverList?[]? index = m_index;
-        if (index is not null)
-        {
-            ReceiverList? entry = index[Slot(methodName)];
-            // Message names are nearly always literals, so the same string instance comes back.
-            if (entry is not null && ReferenceEquals(entry.Name, methodName) && entry.Version == version) return entry.Receivers;
-        }
+        // Message names are nearly always literals, so the same string instance comes back.
+        ReceiverList? entry = index is null ? m_only : index[Slot(methodName)];
+        if (entry is not null && ReferenceEquals(entry.Name, methodName) && entry.Version == version) return entry.Receivers;
         return Find(methodName, components, version);
     }
 
@@ -43,20 +42,35 @@ internal struct MessageReceivers
 
     private MessageBinding[] Find(string methodName, List<Component> components, int version)
     {
-        m_index ??= new ReceiverList?[IndexSize];
-        m_known ??= new ReceiverList[KnownNamesFirst];
+        if (m_index is null)
+        {
+            if (m_only is null || string.Equals(m_only.Name, methodName, StringComparison.Ordinal))
+            {
+                if (m_only is null || m_only.Version != version) m_only = new ReceiverList(methodName, version, Bind(methodName, components));
+                return m_only.Receivers;
+            }
+            // A second name: from now on the names are kept in the table.
+            m_index = new ReceiverList?[IndexSize];
+            m_known = new ReceiverList[KnownNamesFirst];
+            m_known[0] = m_only;
+            m_knownCount = 1;
+            m_index[Slot(m_only.Name)] = m_only;
+            m_only = null;
+        }
+        // The table is made with its first names, so it is there from here on.
+        ReceiverList[] names = m_known!;
         ReceiverList list;
         int known = -1;
         // A name built at run time is another string instance: it is found here by its text, never bound again.
         for (int i = 0; i < m_knownCount && known < 0; i++)
-            if (string.Equals(m_known[i].Name, methodName, StringComparison.Ordinal)) known = i;
-        if (known >= 0 && m_known[known].Version == version) list = m_known[known];
+            if (string.Equals(names[i].Name, methodName, StringComparison.Ordinal)) known = i;
+        if (known >= 0 && names[known].Version == version) list = names[known];
         else
         {
             list = new ReceiverList(methodName, version, Bind(methodName, components));
             if (known < 0 && m_knownCount < KnownNamesKept)
             {
-                if (m_knownCount == m_known.Length) Array.Resize(ref m_known, Math.Min(m_knownCount * 2, KnownNamesKept));
+                if (m_knownCount == names.Length) Array.Resize(ref names, Math.Min(m_knownCount * 2, KnownNamesKept));
                 known = m_knownCount++;
             }
             else if (known < 0)
@@ -64,7 +78,8 @@ internal struct MessageReceivers
                 known = m_nextKnownSlot;
                 m_nextKnownSlot = (m_nextKnownSlot + 1) % KnownNamesKept;
             }
-            m_known[known] = list;
+            names[known] = list;
+            m_known = names;
         }
         m_index[Slot(methodName)] = list;
         return list.Receivers;
