@@ -7,17 +7,16 @@ namespace Vellumark.Engine.Core;
 /// <summary>
 /// The bound handlers of each message name one object has been sent, kept per name until its
 /// components change. A list is never changed once made, so a message sent from inside a handler
-/// cannot disturb the outer one. A small table indexed by the name's shape finds a name in one
-/// compare, so an object that hears many names (the guy) pays the same as one that hears one.
+/// cannot disturb the outer one. The first few names are found by a look along them; past those a
+/// small table indexed by the name's shape finds a name in one compare, so an object that hears many
+/// names (the guy) pays the same as one that hears one, and a copy that hears one or two makes no table.
 /// </summary>
 internal struct MessageReceivers
 {
     private const int IndexSize = 16;
     private const int KnownNamesKept = 32;
-    private const int KnownNamesFirst = 4;
+    private const int NamesBeforeIndex = 4;
 
-    // The first name heard, alone: an object that hears one name (most copies) makes no table.
-    private ReceiverList? m_only;
     private ReceiverList?[]? m_index;
     private ReceiverList[]? m_known;
     private int m_knownCount;
@@ -28,8 +27,19 @@ internal struct MessageReceivers
     {
         ReceiverList?[]? index = m_index;
         // Message names are nearly always literals, so the same string instance comes back.
-        ReceiverList? entry = index is null ? m_only : index[Slot(methodName)];
+        ReceiverList? entry = index is not null ? index[Slot(methodName)] : m_knownCount > 0 ? m_known![0] : null;
         if (entry is not null && ReferenceEquals(entry.Name, methodName) && entry.Version == version) return entry.Receivers;
+        return index is null ? Look(methodName, components, version) : Find(methodName, components, version);
+    }
+
+    private MessageBinding[] Look(string methodName, List<Component> components, int version)
+    {
+        ReceiverList[]? known = m_known;
+        for (int i = 1; i < m_knownCount; i++)
+        {
+            ReceiverList entry = known![i];
+            if (ReferenceEquals(entry.Name, methodName) && entry.Version == version) return entry.Receivers;
+        }
         return Find(methodName, components, version);
     }
 
@@ -42,23 +52,7 @@ internal struct MessageReceivers
 
     private MessageBinding[] Find(string methodName, List<Component> components, int version)
     {
-        if (m_index is null)
-        {
-            if (m_only is null || string.Equals(m_only.Name, methodName, StringComparison.Ordinal))
-            {
-                if (m_only is null || m_only.Version != version) m_only = new ReceiverList(methodName, version, Bind(methodName, components));
-                return m_only.Receivers;
-            }
-            // A second name: from now on the names are kept in the table.
-            m_index = new ReceiverList?[IndexSize];
-            m_known = new ReceiverList[KnownNamesFirst];
-            m_known[0] = m_only;
-            m_knownCount = 1;
-            m_index[Slot(m_only.Name)] = m_only;
-            m_only = null;
-        }
-        // The table is made with its first names, so it is there from here on.
-        ReceiverList[] names = m_known!;
+        ReceiverList[] names = m_known ??= new ReceiverList[1];
         ReceiverList list;
         int known = -1;
         // A name built at run time is another string instance: it is found here by its text, never bound again.
@@ -81,7 +75,12 @@ internal struct MessageReceivers
             names[known] = list;
             m_known = names;
         }
-        m_index[Slot(methodName)] = list;
+        if (m_index is null && m_knownCount > NamesBeforeIndex)
+        {
+            m_index = new ReceiverList?[IndexSize];
+            for (int i = 0; i < m_knownCount; i++) m_index[Slot(names[i].Name)] = names[i];
+        }
+        if (m_index is not null) m_index[Slot(methodName)] = list;
         return list.Receivers;
     }
 
