@@ -63,8 +63,6 @@ public static class GameLauncher
         GameHost? loaded = setup.TakeLoadedHost(out bool levelLoaded);
         if (loaded is null)
         {
-            // The library's music renders on worker threads while the first scene loads.
-            _ = SoundLibrary.PrepareAll();
             IInputSource input = setup.Replay is InputRecording replay ? new ScriptedInputSource(replay.EventsFor(window.Width, window.Height)) : start.Input;
             recorder = options.RecordFile is null ? null : new RecordingInputSource(input, window.Width, window.Height);
             replayClock = RunsOnFixedFrames(options) ? new FixedClock(HeadlessHost.ClockStart) : null;
@@ -92,6 +90,11 @@ public static class GameLauncher
                 window.RunFrame(host, HeadlessFrameTime);
                 replayClock.Advance(HeadlessFrameTime);
             }
+            // The library's music renders on worker threads once the first frame is up, not beside the
+            // window's opening and first frame, whose cores it would take: a level asks for its track half
+            // a second after it loads, and a sound asked for sooner is made when it is. A run that ends with
+            // this frame needs none.
+            if (frame == 1 && frame != lastFrame) _ = SoundLibrary.PrepareAll();
             ReloadOnF5(setup.Content);
             if (lastFrame > 0 && frame >= lastFrame) break;
         }

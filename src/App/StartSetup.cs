@@ -90,10 +90,10 @@ public sealed class StartSetup : IDisposable
         m_heldLog = new HeldLogSink(LogSinks);
         try
         {
-            _ = SoundLibrary.PrepareAll();
             m_host = new GameHost(GameLauncher.WindowHostOptions(options, this, window.Input, window.Audio, window.Backend,
                 new SystemClock(), options.WindowWidth, options.WindowHeight, new ILogSink[] { m_heldLog }));
             m_loaded = m_host.LoadScene(options.Level);
+            if (m_loaded) m_host.PrepareFrameCode();
         }
         catch (Exception e)
         {
