@@ -60,24 +60,24 @@ public static class GameLauncher
         window.ScreenshotFolder = setup.Folder;
         RecordingInputSource? recorder = null;
         FixedClock? replayClock = null;
-        GameHost? loaded = setup.TakeLoadedHost(out bool levelLoaded);
-        if (loaded is null)
+        IInputSource input = start.Input;
+        GameHost? ahead = setup.TakeLoadedHost(out bool levelLoaded);
+        if (ahead is null)
         {
-            IInputSource input = setup.Replay is InputRecording replay ? new ScriptedInputSource(replay.EventsFor(window.Width, window.Height)) : start.Input;
+            if (setup.Replay is InputRecording replay) input = new ScriptedInputSource(replay.EventsFor(window.Width, window.Height));
             recorder = options.RecordFile is null ? null : new RecordingInputSource(input, window.Width, window.Height);
             replayClock = RunsOnFixedFrames(options) ? new FixedClock(HeadlessHost.ClockStart) : null;
-            // A replay, and a run being recorded, go on the headless host's clock and frame time, so a
-            // recording plays back as the very run it was.
-            loaded = new GameHost(WindowHostOptions(options, setup, recorder ?? input, start.Audio, window.Backend,
-                replayClock is null ? new SystemClock() : replayClock, window.Width, window.Height, setup.LogSinks));
-            levelLoaded = loaded.LoadScene(options.Level);
         }
-        using GameHost host = loaded;
+        // A replay, and a run being recorded, go on the headless host's clock and frame time, so a
+        // recording plays back as the very run it was.
+        using GameHost host = ahead ?? new GameHost(WindowHostOptions(options, setup, recorder ?? input, start.Audio, window.Backend,
+            replayClock is null ? new SystemClock() : replayClock, window.Width, window.Height, setup.LogSinks));
         window.Backend.ScreenshotSaved += (path, ok) =>
         {
             if (ok) Debug.Log($"Saved a screenshot to {path}");
             else Debug.LogError($"The screenshot could not be written to {path}");
         };
+        if (ahead is null) levelLoaded = host.LoadScene(options.Level);
         if (!levelLoaded) return 1;
 
         int lastFrame = options.Frames > 0 ? options.Frames : setup.Replay?.EndFrame ?? 0;
