@@ -12,58 +12,22 @@ public static class GameLauncher
 
     public static int Run(AppOptions options)
     {
-        // A start with a window opens it (most of a start) while workers read the content and the first
-        // level and open the sound device. Whatever they find wrong is reported after it, as it would be
-        // without the window, which then closes.
+        // A start with a window opens it (most of a start) while a worker reads the content, checks the
+        // rest of the start and, for most starts, builds the host and loads the first level; the sound
+        // device opens beside them. Whatever they find wrong is reported after the window has opened, as
+        // it would be without the window, which then closes.
         bool windowed = !options.Headless && !options.CheckLevels;
-        Task<ContentRead> contentRead = windowed
-            ? Task.Run(() => ContentRead.Of(options.Level, readAhead: true))
-            : Task.FromResult(ContentRead.Of(options.Level, readAhead: false));
-        using WindowStart? start = windowed ? WindowStart.Open(options) : null;
-        ContentRead read = contentRead.GetAwaiter().GetResult();
-        if (read.Content is not ContentSceneSource content)
+        using WindowStart? start = windowed ? WindowStart.Begin(options) : null;
+        Task<StartSetup> made = start is null ? Task.FromResult(StartSetup.Make(options, null)) : Task.Run(() => StartSetup.Make(options, start));
+        start?.Open();
+        using StartSetup setup = made.GetAwaiter().GetResult();
+        if (setup.Error is string error)
         {
-            Console.Error.WriteLine($"error: the game's content cannot be read: {read.Error}");
+            Console.Error.WriteLine("error: " + error);
             return 2;
         }
-        if (options.CheckLevels) return LevelCheck.Run(content, Console.Out);
-        if (SceneSetup.CheckLevel(content.BuildList, options.Level) is string levelError)
-        {
-            Console.Error.WriteLine("error: " + levelError);
-            return 2;
-        }
-        InputRecording? replay = null;
-        if (options.ReplayFile is string replayFile)
-        {
-            try
-            {
-                replay = InputRecording.Load(replayFile);
-            }
-            catch (FormatException e)
-            {
-                Console.Error.WriteLine($"error: --replay: {e.Message}");
-                return 2;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"error: --replay: cannot read {replayFile}: {e.Message}");
-                return 2;
-            }
-        }
-
-        string folder = DataFolder.Resolve(options.PrefsFolder);
-        if (DataFolderProblem(folder) is string folderProblem)
-        {
-            Console.Error.WriteLine($"error: {(options.PrefsFolder is null ? "the data folder" : "--prefs")}: {folderProblem}");
-            return 2;
-        }
-        string logPath = Path.Combine(folder, LogFileName);
-        using var fileLog = new FileLogSink(logPath, static () => Clock.Now);
-        var logSinks = new List<ILogSink> { new ConsoleLogSink(), fileLog };
-        var settings = new JsonFileSettingsStore(folder);
-        return Guarded(() => options.Headless
-            ? RunHeadless(options, content, replay, settings, logSinks, folder)
-            : RunWindow(options, content, start!, replay, settings, logSinks, folder), fileLog, logPath);
+        if (options.CheckLevels) return LevelCheck.Run(setup.Content, Console.Out);
+        return Guarded(() => options.Headless ? RunHeadless(options, setup) : RunWindow(options, setup, start!), setup.FileLog, setup.LogPath);
     }
 
     public const string LogFileName = "vellumark.log";
@@ -90,57 +54,33 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>Null when settings, the log and screenshots can live in the folder (made if missing), else why not.</summary>
-    private static string? DataFolderProblem(string folder)
-    {
-        if (File.Exists(folder)) return $"{folder} is a file, not a folder";
-        try
-        {
-            Directory.CreateDirectory(folder);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"cannot make the folder {folder}: {e.Message}";
-        }
-    }
-
-    private static int RunWindow(AppOptions options, ContentSceneSource content, WindowStart start, InputRecording? replay,
-        ISettingsStore settings, IReadOnlyList<ILogSink> logSinks, string folder)
+    private static int RunWindow(AppOptions options, StartSetup setup, WindowStart start)
     {
         GameWindow window = start.Window;
-        window.ScreenshotFolder = folder;
-        // The library's music renders on worker threads while the first scene loads.
-        _ = SoundLibrary.PrepareAll();
-        IInputSource input = replay is null ? window.Input : new ScriptedInputSource(replay.EventsFor(window.Width, window.Height));
-        RecordingInputSource? recorder = options.RecordFile is null ? null : new RecordingInputSource(input, window.Width, window.Height);
-        FixedClock? replayClock = RunsOnFixedFrames(options) ? new FixedClock(HeadlessHost.ClockStart) : null;
-        using var host = new GameHost(new HostOptions
+        window.ScreenshotFolder = setup.Folder;
+        RecordingInputSource? recorder = null;
+        FixedClock? replayClock = null;
+        IInputSource input = start.Input;
+        GameHost? ahead = setup.TakeLoadedHost(out bool levelLoaded);
+        if (ahead is null)
         {
-            Input = recorder ?? input,
-            Audio = start.Audio,
-            Settings = settings,
-            // A replay, and a run being recorded, go on the headless host's clock and frame time, so a
-            // recording plays back as the very run it was.
-            Clock = replayClock is null ? new SystemClock() : replayClock,
-            BuildList = content.BuildList,
-            Scenes = content,
-            LogSinks = logSinks,
-            ScreenWidth = window.Width,
-            ScreenHeight = window.Height,
-            Seed = options.Seed,
-            Ads = HouseAds.For(options),
-            DataFolder = folder,
-            RenderBackend = window.Backend,
-        });
+            if (setup.Replay is InputRecording replay) input = new ScriptedInputSource(replay.EventsFor(window.Width, window.Height));
+            recorder = options.RecordFile is null ? null : new RecordingInputSource(input, window.Width, window.Height);
+            replayClock = RunsOnFixedFrames(options) ? new FixedClock(HeadlessHost.ClockStart) : null;
+        }
+        // A replay, and a run being recorded, go on the headless host's clock and frame time, so a
+        // recording plays back as the very run it was.
+        using GameHost host = ahead ?? new GameHost(WindowHostOptions(options, setup, recorder ?? input, start.Audio, window.Backend,
+            replayClock is null ? new SystemClock() : replayClock, window.Width, window.Height, setup.LogSinks));
         window.Backend.ScreenshotSaved += (path, ok) =>
         {
             if (ok) Debug.Log($"Saved a screenshot to {path}");
             else Debug.LogError($"The screenshot could not be written to {path}");
         };
-        if (!host.LoadScene(options.Level)) return 1;
+        if (ahead is null) levelLoaded = host.LoadScene(options.Level);
+        if (!levelLoaded) return 1;
 
-        int lastFrame = options.Frames > 0 ? options.Frames : replay?.EndFrame ?? 0;
+        int lastFrame = options.Frames > 0 ? options.Frames : setup.Replay?.EndFrame ?? 0;
         for (int frame = 1; !window.CloseRequested && !host.QuitRequested; frame++)
         {
             if (options.ScreenshotFile is string file && frame == options.Frames) window.Backend.ScreenshotPath = Path.GetFullPath(file);
@@ -150,35 +90,59 @@ public static class GameLauncher
                 window.RunFrame(host, HeadlessFrameTime);
                 replayClock.Advance(HeadlessFrameTime);
             }
-            ReloadOnF5(content);
+            // The library's music renders on worker threads once the first frame is up, not beside the
+            // window's opening and first frame, whose cores it would take: a level asks for its track half
+            // a second after it loads, and a sound asked for sooner is made when it is. A run that ends with
+            // this frame needs none.
+            if (frame == 1 && frame != lastFrame) _ = SoundLibrary.PrepareAll();
+            ReloadOnF5(setup.Content);
             if (lastFrame > 0 && frame >= lastFrame) break;
         }
         return SaveRecording(options, recorder);
     }
 
+    /// <summary>The host of a run in the window, drawing with <paramref name="backend"/> in a window of the given size.</summary>
+    internal static HostOptions WindowHostOptions(AppOptions options, StartSetup setup, IInputSource input, IAudioBackend audio, IRenderBackend backend,
+        IClock clock, int width, int height, IReadOnlyList<ILogSink> logSinks) => new()
+    {
+        Input = input,
+        Audio = audio,
+        Settings = setup.Settings,
+        Clock = clock,
+        BuildList = setup.Content.BuildList,
+        Scenes = setup.Content,
+        LogSinks = logSinks,
+        ScreenWidth = width,
+        ScreenHeight = height,
+        Seed = options.Seed,
+        Ads = HouseAds.For(options),
+        DataFolder = setup.Folder,
+        RenderBackend = backend,
+    };
+
     /// <summary>Whether the window runs on fixed frames of the headless host's length rather than the real frame time.</summary>
     public static bool RunsOnFixedFrames(AppOptions options) => options.ReplayFile is not null || options.RecordFile is not null;
 
-    private static int RunHeadless(AppOptions options, ContentSceneSource content, InputRecording? replay,
-        ISettingsStore settings, IReadOnlyList<ILogSink> logSinks, string folder)
+    private static int RunHeadless(AppOptions options, StartSetup setup)
     {
         // A fixed clock and frame time: the same seed and input give the same run.
+        InputRecording? replay = setup.Replay;
         var clock = new FixedClock(HeadlessHost.ClockStart);
         var scripted = new ScriptedInputSource(replay?.EventsFor(options.WindowWidth, options.WindowHeight) ?? Array.Empty<InputEvent>());
         RecordingInputSource? recorder = options.RecordFile is null ? null : new RecordingInputSource(scripted, options.WindowWidth, options.WindowHeight);
         using var host = new GameHost(new HostOptions
         {
             Input = recorder ?? (IInputSource)scripted,
-            Settings = settings,
+            Settings = setup.Settings,
             Clock = clock,
-            BuildList = content.BuildList,
-            Scenes = content,
-            LogSinks = logSinks,
+            BuildList = setup.Content.BuildList,
+            Scenes = setup.Content,
+            LogSinks = setup.LogSinks,
             ScreenWidth = options.WindowWidth,
             ScreenHeight = options.WindowHeight,
             Seed = options.Seed,
             Ads = HouseAds.For(options),
-            DataFolder = folder,
+            DataFolder = setup.Folder,
             RenderBackend = new RecordingRenderBackend { RecordDraws = false },
         });
         if (!host.LoadScene(options.Level)) return 1;
@@ -188,7 +152,7 @@ public static class GameLauncher
         {
             host.RunFrame(HeadlessFrameTime);
             clock.Advance(HeadlessFrameTime);
-            ReloadOnF5(content);
+            ReloadOnF5(setup.Content);
             ran++;
         }
         Console.WriteLine($"ran {ran} frames of \"{options.Level}\"");

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Vellumark.Engine.Ads;
 using Vellumark.Engine.Animations;
 using Vellumark.Engine.Audio;
@@ -89,6 +91,34 @@ public sealed class GameHost : IDisposable
             return false;
         }
         return SceneManager.LoadNow(sceneName);
+    }
+
+    // The methods a frame calls on subsystems, scripts and renderers by name.
+    private static readonly HashSet<string> s_frameMethods = new()
+    {
+        "FixedStep", "Animate", "Render", "Start", "FixedUpdate", "Update", "LateUpdate", "OnGUI", "Draw", "get_SortPoint",
+    };
+
+    /// <summary>
+    /// Compiles, on the calling thread and without running anything, the code the next frame starts in: the
+    /// frame stages of the subsystems, the Start, updates and OnGUI of the scene's scripts and the drawing of
+    /// its renderers. A start does this on a worker while the window opens, so that the window's thread does
+    /// not wait on the compiler for them in the first frame.
+    /// </summary>
+    public void PrepareFrameCode()
+    {
+        var types = new HashSet<Type>();
+        foreach (EngineSubsystem s in m_subsystems) types.Add(s.GetType());
+        foreach (List<MonoBehaviour> scripts in new[] { Runtime.PendingStart, Runtime.FixedUpdaters, Runtime.Updaters, Runtime.LateUpdaters, Runtime.GuiDrawers })
+            foreach (MonoBehaviour b in scripts) types.Add(b.GetType());
+        foreach (Renderer r in RenderRegistry.Renderers) types.Add(r.GetType());
+        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var prepared = new HashSet<MethodInfo>();
+        foreach (Type type in types)
+            for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+                foreach (MethodInfo m in t.GetMethods(declared))
+                    if (s_frameMethods.Contains(m.Name) && !m.IsAbstract && !m.ContainsGenericParameters && prepared.Add(m))
+                        RuntimeHelpers.PrepareMethod(m.MethodHandle);
     }
 
     /// <summary>Runs one frame that took <paramref name="realFrameTime"/> seconds, in the engine's stage order.</summary>

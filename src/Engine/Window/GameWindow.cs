@@ -20,7 +20,11 @@ public sealed class GameWindow : IDisposable
     private bool m_disposed;
     private bool m_fullscreen;
 
-    public GameWindow(WindowOptions options)
+    /// <param name="backend">
+    /// The backend to draw with, made before the window so a host could be built on it meanwhile; by
+    /// default one of the window's own. It is opened on this thread once the window is.
+    /// </param>
+    public GameWindow(WindowOptions options, RaylibRenderBackend? backend = null)
     {
         // Raylib goes on into OpenGL when it finds no display, which kills the process: refuse before it.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -34,7 +38,7 @@ public sealed class GameWindow : IDisposable
         // the window opens, so the first frame only uploads them.
         Task<FontAtlas> plain = FontAtlas.Start(Font.DefaultFamily, bold: false), bold = FontAtlas.Start(Font.DefaultFamily, bold: true);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+       Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NoWindow);
         Raylib.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
         Raylib.SetTargetFPS(options.VSync ? 60 : 0);
@@ -43,14 +47,13 @@ public sealed class GameWindow : IDisposable
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         m_fullscreen = options.Fullscreen;
         Screen.fullScreen = m_fullscreen;
-        Backend = new RaylibRenderBackend();
+        Backend = backend ?? new RaylibRenderBackend();
+        Backend.Open();
         Backend.AddPreparedFont(Font.DefaultFamily, false, plain);
         Backend.AddPreparedFont(Font.DefaultFamily, true, bold);
-        Input = new RaylibInputSource();
     }
 
     public RaylibRenderBackend Backend { get; }
-    public RaylibInputSource Input { get; }
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
@@ -97,6 +100,6 @@ public sealed class GameWindow : IDisposable
         if (m_disposed) return;
         m_disposed = true;
         Backend.Dispose();
-        Raylib.CloseWindow();
+       Raylib.CloseWindow();
     }
 }

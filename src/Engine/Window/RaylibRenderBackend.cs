@@ -33,16 +33,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly GpuUploads m_uploads = new();
     private readonly Dictionary<(string, bool), LoadedFont> m_fonts = new();
     private readonly Dictionary<(string, bool), Task<FontAtlas>> m_preparedFonts = new();
-    private readonly Shader m_shader;
+    private readonly bool? m_smoothEdges;
+    private Shader m_shader;
     private RMaterial m_material;
-    private readonly RTexture m_white;
-    private readonly int m_locLightDir, m_locLightColor, m_locAmbient, m_locViewPos, m_locLit, m_locUv, m_locFog;
+    private RTexture m_white;
+    private int m_locLightDir, m_locLightColor, m_locAmbient, m_locViewPos, m_locLit, m_locUv, m_locFog;
     private readonly float[] m_frameTimes = new float[120];
     private int m_frameTimeIndex;
     private string m_frameTimeText = "";
     private MaterialRenderMode m_mode = MaterialRenderMode.Opaque;
-    private readonly Shader m_smoothing;
-    private readonly int m_locResolution;
+    private Shader m_smoothing;
+    private int m_locResolution;
+    private int m_windowThread;
     private RenderTexture2D m_sceneTarget;
     private bool m_inSceneTarget;
     private bool m_inScene;
@@ -59,9 +61,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// Draw the scene off screen and smooth its edges before the GUI goes on top; by default only when
     /// the display gives the window no multisampling of its own.
     /// </param>
-    public RaylibRenderBackend(bool? smoothEdges = null)
+    /// <remarks>
+    /// Made before its window opens, so that a host and its first scene can be built on it meanwhile;
+    /// it draws once <see cref="Open"/> has made its GPU side on the window's thread.
+    /// </remarks>
+    public RaylibRenderBackend(bool? smoothEdges = null) => m_smoothEdges = smoothEdges;
+
+    /// <summary>Whether <see cref="Open"/> has run: the backend draws, on the window's thread only.</summary>
+    public bool IsOpen => m_windowThread != 0;
+
+    /// <summary>Makes the shaders and the default material, on the thread of the window that has just opened.</summary>
+    internal void Open()
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the render backend needs an open window");
+        if (IsOpen) throw new InvalidOperationException("the render backend is already open");
         m_shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         if (!Raylib.IsShaderValid(m_shader)) throw new InvalidOperationException("the lit shader did not compile; OpenGL 3.3 is needed");
         m_locLightDir = Raylib.GetShaderLocation(m_shader, "lightDir");
@@ -75,16 +88,24 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         m_material.Shader = m_shader;
         m_white = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Multisampled = FramebufferSamples() > 1;
-        SmoothEdges = smoothEdges ?? !Multisampled;
+        SmoothEdges = m_smoothEdges ?? !Multisampled;
         m_smoothing = Raylib.LoadShaderFromMemory(null, EdgeSmoothingShader.Fragment);
         m_locResolution = Raylib.GetShaderLocation(m_smoothing, "resolution");
+        m_windowThread = Environment.CurrentManagedThreadId;
+    }
+
+    // GL belongs to the window's thread: a scene loading beside the opening window must not reach it.
+    private void CheckOnWindowThread()
+    {
+        if (Environment.CurrentManagedThreadId != m_windowThread)
+            throw new InvalidOperationException(IsOpen ? "the render backend draws only on its window's thread" : "the render backend draws only once its window is open");
     }
 
     /// <summary>Smooth the scene's polygon edges with a post pass (for displays without multisampling).</summary>
     public bool SmoothEdges { get; set; }
 
     /// <summary>Whether the window's own framebuffer is multisampled, which smooths edges without the pass.</summary>
-    public bool Multisampled { get; }
+    public bool Multisampled { get; private set; }
 
     // GL_SAMPLES of the bound framebuffer, read through the OpenGL loader that raylib carries and exports;
     // 0 when that entry point cannot be found, so the pass is used.
@@ -125,6 +146,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginFrame(Color skyTop, Color skyBottom)
     {
+        CheckOnWindowThread();
         m_uploads.BeginFrame();
         Raylib.BeginDrawing();
         if (SmoothEdges && Raylib.IsShaderValid(m_smoothing))
@@ -424,6 +446,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         string family = font?.familyName ?? Font.DefaultFamily;
         bool bold = font?.bold ?? false;
         if (m_fonts.TryGetValue((family, bold), out LoadedFont? loaded)) return loaded;
+        CheckOnWindowThread();
         FontAtlas atlas = m_preparedFonts.Remove((family, bold), out Task<FontAtlas>? prepared)
             ? prepared.GetAwaiter().GetResult()
             : FontAtlas.Rasterize(family, bold);
@@ -465,6 +488,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         foreach (Task<FontAtlas> prepared in m_preparedFonts.Values)
             prepared.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
         m_preparedFonts.Clear();
+        if (!IsOpen) return;
         Raylib.UnloadShader(m_shader);
         Raylib.UnloadShader(m_smoothing);
         if (m_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(m_sceneTarget);

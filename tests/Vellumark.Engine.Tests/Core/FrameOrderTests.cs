@@ -42,6 +42,22 @@ public class FrameOrderTests
         Assert.Equal(new[] { "Start", "Update", "LateUpdate", "FixedUpdate", "Update", "LateUpdate" }, r.log);
     }
 
+    // A start compiles the first frame's code on a worker while the window opens: that must run none of it,
+    // so the frame that follows is the first to call anything.
+    [Fact]
+    public void PreparingTheFrameCodeRunsNothing()
+    {
+        using var host = new HeadlessHost();
+        var r = new GameObject("a").AddComponent<Recorder>();
+        r.gameObject.AddComponent<MeshRenderer>();
+        r.log.Clear();
+        host.Host.PrepareFrameCode();
+        Assert.Empty(r.log);
+        Assert.Empty(host.Renderer.Draws);
+        host.Step(1);
+        Assert.Equal(new[] { "Start", "Update", "LateUpdate" }, r.log);
+    }
+
     /// <summary>Marks the engine's own stages: physics, animation and drawing.</summary>
     private sealed class StageProbe(List<string> log) : EngineSubsystem
     {
