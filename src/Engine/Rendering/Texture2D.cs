@@ -53,6 +53,12 @@ public sealed class Texture2D : Object
     /// <summary>Rows from the bottom up, four bytes (r, g, b, a) per pixel.</summary>
     public ReadOnlySpan<byte> RawPixels => Pixels;
 
+    /// <summary>
+    /// The pixels for the code that draws the picture to write whole rows into, as <see cref="RawPixels"/>
+    /// lays them out; like a pixel write, it first waits for a picture drawn on a worker.
+    /// </summary>
+    internal Span<byte> PixelsToDraw => Pixels;
+
     private byte[] Pixels
     {
         get
@@ -111,5 +117,5 @@ public sealed class Texture2D : Object
         return (y * width + x) * 4;
     }
 
-    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+    internal static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 }
