@@ -20,7 +20,7 @@ public static class ProceduralTextures
 
     internal static void DrawFlat(Texture2D t, Color color, int size)
     {
-        Texels(t).Fill(Texel.Of(color));
+        Fill(Texels(t), Texel.Of(color));
     }
 
     /// <summary>From <paramref name="bottom"/> at the bottom row to <paramref name="top"/> at the top row.</summary>
@@ -30,7 +30,7 @@ public static class ProceduralTextures
     {
         Span<Texel> texels = Texels(t);
         for (int y = 0; y < height; y++)
-            texels.Slice(y * width, width).Fill(Texel.Of(Color.Lerp(bottom, top, Centre(y, height))));
+            Fill(texels.Slice(y * width, width), Texel.Of(Color.Lerp(bottom, top, Centre(y, height))));
     }
 
     /// <summary><paramref name="cells"/> squares along each side, starting with <paramref name="a"/> at the bottom left.</summary>
@@ -224,7 +224,7 @@ public static class ProceduralTextures
                 Span<Texel> row = texels.Slice((area.Bottom + y) * stride + area.Left + bx, w);
                 if (whole)
                 {
-                    row.Fill(wholeTexel);
+                    Fill(row, wholeTexel);
                     continue;
                 }
                 for (int x = 0; x < w; x++) row[x] = texelAt(distance(bx + x + 0.5f, y + 0.5f));
@@ -385,6 +385,12 @@ public static class ProceduralTextures
         private Texel(byte r, byte g, byte b, byte a) { m_r = r; m_g = g; m_b = b; m_a = a; }
 
         public static Texel Of(Color c) => new(Texture2D.ToByte(c.r), Texture2D.ToByte(c.g), Texture2D.ToByte(c.b), Texture2D.ToByte(c.a));
+    }
+
+    // Span.Fill works through hardware vectors, which code compiled ahead of time leaves to the JIT.
+    private static void Fill(Span<Texel> texels, Texel texel)
+    {
+        for (int i = 0; i < texels.Length; i++) texels[i] = texel;
     }
 
     private static Span<Texel> Texels(Texture2D t) => MemoryMarshal.Cast<byte, Texel>(t.PixelsToDraw);

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using System.Threading;
 using Vellumark.Engine.Mathematics;
@@ -12,18 +13,37 @@ namespace Vellumark.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D : Object
 {
-    private readonly byte[] m_pixels;
+    // Textures drawn on a worker wait in one queue that a single worker empties, so a load that makes
+    // dozens of them asks the thread pool for one thread, not one each.
+    private static readonly ConcurrentQueue<Texture2D> s_toDraw = new();
+    private static int s_drawerQueued;
+
+    // A texture drawn on a worker gets its pixels there, so the load does not clear them first.
+    private byte[]? m_pixels;
+    private readonly Lock? m_drawing;
     private Action<Texture2D>? m_draw;
     private volatile bool m_undrawn;
     private ExceptionDispatchInfo? m_drawFailure;
 
-    public Texture2D(int width, int height)
+    public Texture2D(int width, int height) : this(width, height, draw: null)
+    {
+    }
+
+    private Texture2D(int width, int height, Action<Texture2D>? draw)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a texture needs a positive size, not {width}x{height}");
         this.width = width;
         this.height = height;
-        m_pixels = new byte[width * height * 4];
         name = "Texture";
+        if (draw is null)
+        {
+            m_pixels = new byte[width * height * 4];
+            return;
+        }
+        m_drawing = new Lock();
+        m_draw = draw;
+        m_undrawn = true;
+        Version = 1;
     }
 
     /// <summary>
@@ -32,14 +52,26 @@ public sealed class Texture2D : Object
     /// </summary>
     public static Texture2D DrawnOnWorker(int width, int height, Action<Texture2D> draw)
     {
-        var texture = new Texture2D(width, height) { Version = 1, m_draw = draw, m_undrawn = true };
-        ThreadPool.UnsafeQueueUserWorkItem(static t =>
-        {
-            // A failed drawing is kept for the first reader to throw, not thrown on the worker.
-            try { t.DrawNow(); }
-            catch (Exception) { }
-        }, texture, preferLocal: false);
+        var texture = new Texture2D(width, height, draw);
+        s_toDraw.Enqueue(texture);
+        if (Interlocked.Exchange(ref s_drawerQueued, 1) == 0)
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => DrawQueued(), null);
         return texture;
+    }
+
+    private static void DrawQueued()
+    {
+        do
+        {
+            while (s_toDraw.TryDequeue(out Texture2D? texture))
+            {
+                // A failed drawing is kept for the first reader to throw, not thrown on the worker.
+                try { texture.DrawNow(); }
+                catch (Exception) { }
+            }
+            Volatile.Write(ref s_drawerQueued, 0);
+            // A texture queued after the queue ran dry, but before the flag fell, found a drawer still at work.
+        } while (!s_toDraw.IsEmpty && Interlocked.Exchange(ref s_drawerQueued, 1) == 0);
     }
 
     public int width { get; }
@@ -64,7 +96,7 @@ public sealed class Texture2D : Object
         get
         {
             if (m_undrawn) DrawNow();
-            return m_pixels;
+            return m_pixels!;
         }
     }
 
@@ -72,12 +104,13 @@ public sealed class Texture2D : Object
     // a reader on another thread waits for the lock until the picture is done.
     private void DrawNow()
     {
-        lock (m_pixels)
+        lock (m_drawing!)
         {
             m_drawFailure?.Throw();
             Action<Texture2D>? draw = m_draw;
             if (draw is null) return;
             m_draw = null;
+            m_pixels = new byte[width * height * 4];
             try
             {
                 draw(this);
