@@ -13,10 +13,11 @@ namespace Vellumark.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D : Object
 {
-    // Textures drawn on a worker wait in one queue that a single worker empties, so a load that makes
-    // dozens of them asks the thread pool for one thread, not one each.
+    // Textures drawn on a worker wait in one queue that a few workers empty, so a load that makes
+    // dozens of them asks the thread pool for a few threads, not one each.
     private static readonly ConcurrentQueue<Texture2D> s_toDraw = new();
-    private static int s_drawerQueued;
+    private static readonly int s_mostDrawers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+    private static int s_drawers;
 
     // A texture drawn on a worker gets its pixels there, so the load does not clear them first.
     private byte[]? m_pixels;
@@ -54,9 +55,15 @@ public sealed class Texture2D : Object
     {
         var texture = new Texture2D(width, height, draw);
         s_toDraw.Enqueue(texture);
-        if (Interlocked.Exchange(ref s_drawerQueued, 1) == 0)
-            ThreadPool.UnsafeQueueUserWorkItem(static _ => DrawQueued(), null);
+        if (TryAddDrawer()) ThreadPool.UnsafeQueueUserWorkItem(static _ => DrawQueued(), null);
         return texture;
+    }
+
+    private static bool TryAddDrawer()
+    {
+        for (int n = Volatile.Read(ref s_drawers); n < s_mostDrawers; n = Volatile.Read(ref s_drawers))
+            if (Interlocked.CompareExchange(ref s_drawers, n + 1, n) == n) return true;
+        return false;
     }
 
     private static void DrawQueued()
@@ -69,9 +76,9 @@ public sealed class Texture2D : Object
                 try { texture.DrawNow(); }
                 catch (Exception) { }
             }
-            Volatile.Write(ref s_drawerQueued, 0);
-            // A texture queued after the queue ran dry, but before the flag fell, found a drawer still at work.
-        } while (!s_toDraw.IsEmpty && Interlocked.Exchange(ref s_drawerQueued, 1) == 0);
+            Interlocked.Decrement(ref s_drawers);
+            // A texture queued after the queue ran dry, while this drawer was still counted, may have found no room for another.
+        } while (!s_toDraw.IsEmpty && TryAddDrawer());
     }
 
     public int width { get; }
