@@ -200,8 +200,10 @@ public static class ProceduralTextures
     private static OutlinedArea IconArea(int left, int bottom, int size, float pixel) => new(left, bottom, size, size, pixel, -0.5f * pixel, 0.5f * pixel);
 
     // Measuring every pixel against an outline is what costs; a block of pixels whose middle lies well
-    // away from the outline is wholly on one side of it, so it is measured once.
+    // away from the outline is wholly on one side of it, so it is measured once. A block that reaches
+    // the outline is measured again in quarters, down to blocks of two by two measured pixel by pixel.
     private const int OutlineBlock = 8;
+    private const int MeasuredPixelByPixel = 2;
 
     /// <summary>
     /// Writes the area's pixels into rows of <paramref name="stride"/> texels: <paramref name="distance"/>
@@ -210,26 +212,58 @@ public static class ProceduralTextures
     /// </summary>
     private static void DrawOutlined(Span<Texel> texels, int stride, OutlinedArea area, Func<float, float, float> distance, Func<float, Texel> texelAt)
     {
+        var drawing = new OutlinedDrawing(texels, stride, area, distance, texelAt);
         for (int by = 0; by < area.Height; by += OutlineBlock)
         for (int bx = 0; bx < area.Width; bx += OutlineBlock)
+            drawing.Block(bx, by, Math.Min(OutlineBlock, area.Width - bx), Math.Min(OutlineBlock, area.Height - by));
+    }
+
+    private readonly ref struct OutlinedDrawing
+    {
+        private readonly Span<Texel> m_texels;
+        private readonly int m_stride;
+        private readonly OutlinedArea m_area;
+        private readonly Func<float, float, float> m_distance;
+        private readonly Func<float, Texel> m_texelAt;
+
+        public OutlinedDrawing(Span<Texel> texels, int stride, OutlinedArea area, Func<float, float, float> distance, Func<float, Texel> texelAt)
         {
-            int w = Math.Min(OutlineBlock, area.Width - bx), h = Math.Min(OutlineBlock, area.Height - by);
-            float middle = distance(bx + w * 0.5f, by + h * 0.5f);
-            // The distance changes no faster than the point moves; a hundredth of a pixel spare.
-            float reach = (MathF.Sqrt(w * w + h * h) * 0.5f + 0.01f) * area.Unit;
-            bool whole = middle + reach <= area.Inside || middle - reach >= area.Outside;
-            Texel wholeTexel = whole ? texelAt(middle) : default;
-            for (int y = by; y < by + h; y++)
-            {
-                Span<Texel> row = texels.Slice((area.Bottom + y) * stride + area.Left + bx, w);
-                if (whole)
-                {
-                    Fill(row, wholeTexel);
-                    continue;
-                }
-                for (int x = 0; x < w; x++) row[x] = texelAt(distance(bx + x + 0.5f, y + 0.5f));
-            }
+            m_texels = texels;
+            m_stride = stride;
+            m_area = area;
+            m_distance = distance;
+            m_texelAt = texelAt;
         }
+
+        public void Block(int bx, int by, int w, int h)
+        {
+            float middle = m_distance(bx + w * 0.5f, by + h * 0.5f);
+            // The distance changes no faster than the point moves; a hundredth of a pixel spare.
+            float reach = (MathF.Sqrt(w * w + h * h) * 0.5f + 0.01f) * m_area.Unit;
+            if (middle + reach <= m_area.Inside || middle - reach >= m_area.Outside)
+            {
+                Texel whole = m_texelAt(middle);
+                for (int y = by; y < by + h; y++) Fill(Row(bx, y, w), whole);
+                return;
+            }
+            if (w <= MeasuredPixelByPixel && h <= MeasuredPixelByPixel)
+            {
+                for (int y = by; y < by + h; y++)
+                {
+                    Span<Texel> row = Row(bx, y, w);
+                    for (int x = 0; x < w; x++) row[x] = m_texelAt(m_distance(bx + x + 0.5f, y + 0.5f));
+                }
+                return;
+            }
+            int left = (w + 1) / 2, bottom = (h + 1) / 2;
+            Block(bx, by, left, bottom);
+            if (w > left) Block(bx + left, by, w - left, bottom);
+            if (h <= bottom) return;
+            Block(bx, by + bottom, left, h - bottom);
+            if (w > left) Block(bx + left, by + bottom, w - left, h - bottom);
+        }
+
+        private Span<Texel> Row(int bx, int y, int w) => m_texels.Slice((m_area.Bottom + y) * m_stride + m_area.Left + bx, w);
     }
 
     private static float IconDistance(IconShape shape, Vector2 p) => shape switch
