@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Vellumark.Engine.Mathematics;
 
 namespace Vellumark.Engine.Rendering;
@@ -18,7 +20,7 @@ public static class ProceduralTextures
 
     internal static void DrawFlat(Texture2D t, Color color, int size)
     {
-        Fill(t, (_, _) => color);
+        Fill(Texels(t), Texel.Of(color));
     }
 
     /// <summary>From <paramref name="bottom"/> at the bottom row to <paramref name="top"/> at the top row.</summary>
@@ -26,7 +28,9 @@ public static class ProceduralTextures
 
     internal static void DrawGradient(Texture2D t, Color bottom, Color top, int width, int height)
     {
-        Fill(t, (_, v) => Color.Lerp(bottom, top, v));
+        Span<Texel> texels = Texels(t);
+        for (int y = 0; y < height; y++)
+            Fill(texels.Slice(y * width, width), Texel.Of(Color.Lerp(bottom, top, Centre(y, height))));
     }
 
     /// <summary><paramref name="cells"/> squares along each side, starting with <paramref name="a"/> at the bottom left.</summary>
@@ -34,7 +38,17 @@ public static class ProceduralTextures
 
     internal static void DrawChecker(Texture2D t, Color a, Color b, int cells, int size)
     {
-        Fill(t, (u, v) => (((int)(u * cells) + (int)(v * cells)) & 1) == 0 ? a : b);
+        Span<Texel> texels = Texels(t);
+        Texel first = Texel.Of(a), second = Texel.Of(b);
+        // A pixel's square along each side depends on its column or its row alone.
+        Span<int> columnCell = size <= 1024 ? stackalloc int[size] : new int[size];
+        for (int x = 0; x < size; x++) columnCell[x] = (int)(Centre(x, size) * cells);
+        for (int y = 0; y < size; y++)
+        {
+            int rowCell = (int)(Centre(y, size) * cells);
+            Span<Texel> row = texels.Slice(y * size, size);
+            for (int x = 0; x < size; x++) row[x] = ((columnCell[x] + rowCell) & 1) == 0 ? first : second;
+        }
     }
 
     /// <summary>Smooth value noise of a few octaves that tiles; the same seed gives the same picture.</summary>
@@ -50,16 +64,25 @@ public static class ProceduralTextures
             state ^= state << 13; state ^= state >> 17; state ^= state << 5;
             lattice[i] = (state & 0xFFFFFF) / 16777215f;
         }
-        Fill(t, (u, v) =>
+        var octaves = new List<(LatticeAxis Columns, LatticeAxis Rows, float Amplitude)>();
+        float total = 0f, amplitude = 0.5f;
+        for (int octave = 0, period = cells; octave < 3 && period <= cells * 2; octave++, period *= 2, amplitude *= 0.5f)
         {
-            float sum = 0f, amplitude = 0.5f, total = 0f;
-            for (int octave = 0, period = cells; octave < 3 && period <= cells * 2; octave++, period *= 2, amplitude *= 0.5f)
+            octaves.Add((new LatticeAxis(period, size, 1), new LatticeAxis(period, size, stride), amplitude));
+            total += amplitude;
+        }
+        Span<Texel> texels = Texels(t);
+        for (int y = 0; y < size; y++)
+        {
+            Span<Texel> row = texels.Slice(y * size, size);
+            for (int x = 0; x < size; x++)
             {
-                sum += amplitude * Lattice(lattice, stride, period, u, v);
-                total += amplitude;
+                float sum = 0f;
+                foreach ((LatticeAxis columns, LatticeAxis rows, float share) in octaves)
+                    sum += share * Lattice(lattice, columns, rows, x, y);
+                row[x] = Texel.Of(Color.Lerp(low, high, sum / total));
             }
-            return Color.Lerp(low, high, sum / total);
-        });
+        }
     }
 
     /// <summary><paramref name="count"/> soft-edged stripes across the texture, tilted by <paramref name="angleDegrees"/>.</summary>
@@ -69,13 +92,22 @@ public static class ProceduralTextures
     {
         float c = MathF.Cos(angleDegrees * Mathf.Deg2Rad), s = MathF.Sin(angleDegrees * Mathf.Deg2Rad);
         float edge = count / (float)size;
-        Fill(t, (u, v) =>
+        // A pixel's distance along the stripes is its column's share plus its row's.
+        Span<float> along = size <= 1024 ? stackalloc float[size] : new float[size];
+        for (int x = 0; x < size; x++) along[x] = Centre(x, size) * c;
+        Span<Texel> texels = Texels(t);
+        for (int y = 0; y < size; y++)
         {
-            // Distance from the middle of the nearest b stripe, wrapped so stripe edges blend the same on both sides.
-            float p = (u * c + v * s) * count + 0.25f;
-            float g = p - MathF.Floor(p) - 0.5f;
-            return Color.Lerp(a, b, Mathf.Clamp01((0.25f - MathF.Abs(g)) / edge + 0.5f));
-        });
+            float rowShare = Centre(y, size) * s;
+            Span<Texel> row = texels.Slice(y * size, size);
+            for (int x = 0; x < size; x++)
+            {
+                // Distance from the middle of the nearest b stripe, wrapped so stripe edges blend the same on both sides.
+                float p = (along[x] + rowShare) * count + 0.25f;
+                float g = p - MathF.Floor(p) - 0.5f;
+                row[x] = Texel.Of(Color.Lerp(a, b, Mathf.Clamp01((0.25f - MathF.Abs(g)) / edge + 0.5f)));
+            }
+        }
     }
 
     /// <summary>A round spot fading from the centre to transparent: particles and glows.</summary>
@@ -83,12 +115,14 @@ public static class ProceduralTextures
 
     internal static void DrawSoftDot(Texture2D t, Color color, int size)
     {
-        Fill(t, (u, v) =>
+        Span<Texel> texels = Texels(t);
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
         {
-            float d = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.5f)) * 2f;
+            float d = Vector2.Distance(new Vector2(Centre(x, size), Centre(y, size)), new Vector2(0.5f, 0.5f)) * 2f;
             float fall = Mathf.Clamp01(1f - d);
-            return new Color(color.r, color.g, color.b, color.a * fall * fall * (3f - 2f * fall));
-        });
+            texels[y * size + x] = Texel.Of(new Color(color.r, color.g, color.b, color.a * fall * fall * (3f - 2f * fall)));
+        }
     }
 
     /// <summary>
@@ -100,15 +134,16 @@ public static class ProceduralTextures
     internal static void DrawRoundedRect(Texture2D t, Color fill, Color outline, int radius, int outlineWidth, int size)
     {
         float half = size / 2f;
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            var p = new Vector2(x + 0.5f - half, y + 0.5f - half);
-            float d = RoundedBox(p, new Vector2(half, half), radius);
-            float inside = Mathf.Clamp01(0.5f - d);
-            Color c = outlineWidth > 0 ? Color.Lerp(fill, outline, Mathf.Clamp01(d + outlineWidth + 0.5f)) : fill;
-            t.SetPixel(x, y, new Color(c.r, c.g, c.b, c.a * inside));
-        }
+        // Distances in pixels; the fill's colour holds from the outline's inner edge inward, nothing shows outside.
+        var area = new OutlinedArea(0, 0, size, size, 1f, -(0.5f + Math.Max(outlineWidth, 0)), 0.5f);
+        DrawOutlined(Texels(t), size, area,
+            (x, y) => RoundedBox(new Vector2(x - half, y - half), new Vector2(half, half), radius),
+            d =>
+            {
+                float inside = Mathf.Clamp01(0.5f - d);
+                Color c = outlineWidth > 0 ? Color.Lerp(fill, outline, Mathf.Clamp01(d + outlineWidth + 0.5f)) : fill;
+                return Texel.Of(new Color(c.r, c.g, c.b, c.a * inside));
+            });
     }
 
     /// <summary>An anti-aliased icon of <paramref name="shape"/> in <paramref name="color"/> on a transparent square.</summary>
@@ -116,42 +151,11 @@ public static class ProceduralTextures
 
     internal static void DrawIcon(Texture2D t, IconShape shape, Color color, int size)
     {
-        float pixel = 2f / size;
-        bool outline = shape is IconShape.Star or IconShape.Heart;
-        for (int by = 0; by < size; by += OutlineBlock)
-        for (int bx = 0; bx < size; bx += OutlineBlock)
-        {
-            int w = Math.Min(OutlineBlock, size - bx), h = Math.Min(OutlineBlock, size - by);
-            float whole = outline ? WholeBlockCover(shape, bx, by, w, h, pixel) : -1f;
-            for (int y = by; y < by + h; y++)
-            for (int x = bx; x < bx + w; x++)
-            {
-                float cover = whole >= 0f ? whole : IconCover(shape, x, y, pixel);
-                t.SetPixel(x, y, new Color(color.r, color.g, color.b, color.a * cover));
-            }
-        }
-    }
-
-    // An outline shape measures every pixel against each of its edges; a square of pixels whose
-    // middle lies well away from the outline is wholly inside or outside it, so it is measured once.
-    private const int OutlineBlock = 8;
-
-    /// <summary>1 or 0 when every pixel of the block is fully inside or outside the shape, else -1.</summary>
-    private static float WholeBlockCover(IconShape shape, int bx, int by, int w, int h, float pixel)
-    {
-        var middle = new Vector2((bx + w * 0.5f) * pixel - 1f, (by + h * 0.5f) * pixel - 1f);
-        float d = IconDistance(shape, middle);
-        // The outline's distance changes no faster than the point moves; a hundredth of a pixel spare.
-        float reach = MathF.Sqrt(w * w + h * h) * 0.5f * pixel + 0.51f * pixel;
-        if (MathF.Abs(d) < reach) return -1f;
-        return d < 0f ? 1f : 0f;
-    }
-
-    private static float IconCover(IconShape shape, int x, int y, float pixel)
-    {
         // p in -1..1 with y up; distances are in the same units, so one pixel is 2 / size.
-        var p = new Vector2((x + 0.5f) * pixel - 1f, (y + 0.5f) * pixel - 1f);
-        return Mathf.Clamp01(0.5f - IconDistance(shape, p) / pixel);
+        float pixel = 2f / size;
+        DrawOutlined(Texels(t), size, IconArea(0, 0, size, pixel),
+            (x, y) => IconDistance(shape, new Vector2(x * pixel - 1f, y * pixel - 1f)),
+            d => Texel.Of(new Color(color.r, color.g, color.b, color.a * Mathf.Clamp01(0.5f - d / pixel))));
     }
 
     /// <summary>
@@ -165,19 +169,101 @@ public static class ProceduralTextures
     {
         int frames = columns * rows;
         float pixel = 2f / cell;
-        for (int y = 0; y < t.height; y++)
-        for (int x = 0; x < t.width; x++)
+        Span<Texel> texels = Texels(t);
+        for (int rowFromTop = 0; rowFromTop < rows; rowFromTop++)
+        for (int column = 0; column < columns; column++)
         {
-            int column = x / cell, rowFromTop = rows - 1 - y / cell;
             float f = (rowFromTop * columns + column + 0.5f) / frames;
-            float grow = 0.3f + 0.7f * f, turn = f * MathF.PI * 0.5f;
-            var local = new Vector2((x % cell + 0.5f) * pixel - 1f, (y % cell + 0.5f) * pixel - 1f);
+            float grow = 0.3f + 0.7f * f, turn = f * MathF.PI * 0.5f, fade = 1f - 0.6f * f;
             float c = MathF.Cos(turn), s = MathF.Sin(turn);
-            var p = new Vector2(c * local.X + s * local.Y, -s * local.X + c * local.Y) / grow;
-            float cover = Mathf.Clamp01(0.5f - IconDistance(shape, p) * grow / pixel);
             Color tint = Color.Lerp(first, last, f);
-            t.SetPixel(x, y, new Color(tint.r, tint.g, tint.b, tint.a * cover * (1f - 0.6f * f)));
+            // The frame's distances are the icon's, turned and grown: measured in the frame's own units.
+            DrawOutlined(texels, t.width, IconArea(column * cell, (rows - 1 - rowFromTop) * cell, cell, pixel),
+                (x, y) =>
+                {
+                    var local = new Vector2(x * pixel - 1f, y * pixel - 1f);
+                    var p = new Vector2(c * local.X + s * local.Y, -s * local.X + c * local.Y) / grow;
+                    return IconDistance(shape, p) * grow;
+                },
+                d => Texel.Of(new Color(tint.r, tint.g, tint.b, tint.a * Mathf.Clamp01(0.5f - d / pixel) * fade)));
         }
+    }
+
+    /// <summary>
+    /// A square of a picture whose colour follows a distance to an outline, and stays the same wherever
+    /// the distance is at most <see cref="Inside"/> or at least <see cref="Outside"/>; <see cref="Unit"/>
+    /// is one pixel in the distance's units.
+    /// </summary>
+    private readonly record struct OutlinedArea(int Left, int Bottom, int Width, int Height, float Unit, float Inside, float Outside);
+
+    // An icon's cover is whole half a pixel inside its outline and nothing half a pixel outside.
+    private static OutlinedArea IconArea(int left, int bottom, int size, float pixel) => new(left, bottom, size, size, pixel, -0.5f * pixel, 0.5f * pixel);
+
+    // Measuring every pixel against an outline is what costs; a block of pixels whose middle lies well
+    // away from the outline is wholly on one side of it, so it is measured once. A block that reaches
+    // the outline is measured again in quarters, down to blocks of two by two measured pixel by pixel.
+    private const int OutlineBlock = 8;
+    private const int MeasuredPixelByPixel = 2;
+
+    /// <summary>
+    /// Writes the area's pixels into rows of <paramref name="stride"/> texels: <paramref name="distance"/>
+    /// is measured at a point given in pixels from the area's bottom left corner (a pixel's middle is at
+    /// half a pixel), and <paramref name="texelAt"/> colours a distance.
+    /// </summary>
+    private static void DrawOutlined(Span<Texel> texels, int stride, OutlinedArea area, Func<float, float, float> distance, Func<float, Texel> texelAt)
+    {
+        var drawing = new OutlinedDrawing(texels, stride, area, distance, texelAt);
+        for (int by = 0; by < area.Height; by += OutlineBlock)
+        for (int bx = 0; bx < area.Width; bx += OutlineBlock)
+            drawing.Block(bx, by, Math.Min(OutlineBlock, area.Width - bx), Math.Min(OutlineBlock, area.Height - by));
+    }
+
+    private readonly ref struct OutlinedDrawing
+    {
+        private readonly Span<Texel> m_texels;
+        private readonly int m_stride;
+        private readonly OutlinedArea m_area;
+        private readonly Func<float, float, float> m_distance;
+        private readonly Func<float, Texel> m_texelAt;
+
+        public OutlinedDrawing(Span<Texel> texels, int stride, OutlinedArea area, Func<float, float, float> distance, Func<float, Texel> texelAt)
+        {
+            m_texels = texels;
+            m_stride = stride;
+            m_area = area;
+            m_distance = distance;
+            m_texelAt = texelAt;
+        }
+
+        public void Block(int bx, int by, int w, int h)
+        {
+            float middle = m_distance(bx + w * 0.5f, by + h * 0.5f);
+            // The distance changes no faster than the point moves; a hundredth of a pixel spare.
+            float reach = (MathF.Sqrt(w * w + h * h) * 0.5f + 0.01f) * m_area.Unit;
+            if (middle + reach <= m_area.Inside || middle - reach >= m_area.Outside)
+            {
+                Texel whole = m_texelAt(middle);
+                for (int y = by; y < by + h; y++) Fill(Row(bx, y, w), whole);
+                return;
+            }
+            if (w <= MeasuredPixelByPixel && h <= MeasuredPixelByPixel)
+            {
+                for (int y = by; y < by + h; y++)
+                {
+                    Span<Texel> row = Row(bx, y, w);
+                    for (int x = 0; x < w; x++) row[x] = m_texelAt(m_distance(bx + x + 0.5f, y + 0.5f));
+                }
+                return;
+            }
+            int left = (w + 1) / 2, bottom = (h + 1) / 2;
+            Block(bx, by, left, bottom);
+            if (w > left) Block(bx + left, by, w - left, bottom);
+            if (h <= bottom) return;
+            Block(bx, by + bottom, left, h - bottom);
+            if (w > left) Block(bx + left, by + bottom, w - left, h - bottom);
+        }
+
+        private Span<Texel> Row(int bx, int y, int w) => m_texels.Slice((m_area.Bottom + y) * m_stride + m_area.Left + bx, w);
     }
 
     private static float IconDistance(IconShape shape, Vector2 p) => shape switch
@@ -289,25 +375,59 @@ public static class ProceduralTextures
         return inside ? -d : d;
     }
 
-    private static float Lattice(float[] lattice, int stride, int period, float u, float v)
+    /// <summary>Where a column (or row) of the picture falls on one octave's lattice: its two lattice lines and the smoothed share between them.</summary>
+    private sealed class LatticeAxis
     {
-        float x = u * period, y = v * period;
-        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
-        float fx = x - x0, fy = y - y0;
-        fx = fx * fx * (3f - 2f * fx);
-        fy = fy * fy * (3f - 2f * fy);
-        float Sample(int ix, int iy) => lattice[(iy % period) * stride + ix % period];
-        float bottom = Mathf.LerpUnclamped(Sample(x0, y0), Sample(x0 + 1, y0), fx);
-        float top = Mathf.LerpUnclamped(Sample(x0, y0 + 1), Sample(x0 + 1, y0 + 1), fx);
-        return Mathf.LerpUnclamped(bottom, top, fy);
+        public readonly int[] Before, After;
+        public readonly float[] Share;
+
+        public LatticeAxis(int period, int size, int step)
+        {
+            Before = new int[size];
+            After = new int[size];
+            Share = new float[size];
+            for (int i = 0; i < size; i++)
+            {
+                float x = Centre(i, size) * period;
+                int x0 = (int)MathF.Floor(x);
+                float fx = x - x0;
+                Share[i] = fx * fx * (3f - 2f * fx);
+                Before[i] = x0 % period * step;
+                After[i] = (x0 + 1) % period * step;
+            }
+        }
     }
 
-    private static void Fill(Texture2D t, Func<float, float, Color> colorAt)
+    private static float Lattice(float[] lattice, LatticeAxis columns, LatticeAxis rows, int x, int y)
     {
-        for (int y = 0; y < t.height; y++)
-        for (int x = 0; x < t.width; x++)
-            t.SetPixel(x, y, colorAt((x + 0.5f) / t.width, (y + 0.5f) / t.height));
+        int bottomRow = rows.Before[y], topRow = rows.After[y], left = columns.Before[x], right = columns.After[x];
+        float fx = columns.Share[x];
+        float bottom = Mathf.LerpUnclamped(lattice[bottomRow + left], lattice[bottomRow + right], fx);
+        float top = Mathf.LerpUnclamped(lattice[topRow + left], lattice[topRow + right], fx);
+        return Mathf.LerpUnclamped(bottom, top, rows.Share[y]);
     }
+
+    /// <summary>The middle of pixel <paramref name="i"/> of <paramref name="count"/>, from 0 to 1 across the picture.</summary>
+    private static float Centre(int i, int count) => (i + 0.5f) / count;
+
+    /// <summary>One pixel as the texture keeps it.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct Texel
+    {
+        private readonly byte m_r, m_g, m_b, m_a;
+
+        private Texel(byte r, byte g, byte b, byte a) { m_r = r; m_g = g; m_b = b; m_a = a; }
+
+        public static Texel Of(Color c) => new(Texture2D.ToByte(c.r), Texture2D.ToByte(c.g), Texture2D.ToByte(c.b), Texture2D.ToByte(c.a));
+    }
+
+    // Span.Fill works through hardware vectors, which code compiled ahead of time leaves to the JIT.
+    private static void Fill(Span<Texel> texels, Texel texel)
+    {
+        for (int i = 0; i < texels.Length; i++) texels[i] = texel;
+    }
+
+    private static Span<Texel> Texels(Texture2D t) => MemoryMarshal.Cast<byte, Texel>(t.PixelsToDraw);
 
     private static Texture2D Made(Texture2D t, Action<Texture2D> draw)
     {

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using System.Threading;
 using Vellumark.Engine.Mathematics;
@@ -12,18 +13,38 @@ namespace Vellumark.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D : Object
 {
-    private readonly byte[] m_pixels;
+    // Textures drawn on a worker wait in one queue that a few workers empty, so a load that makes
+    // dozens of them asks the thread pool for a few threads, not one each.
+    private static readonly ConcurrentQueue<Texture2D> s_toDraw = new();
+    private static readonly int s_mostDrawers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+    private static int s_drawers;
+
+    // A texture drawn on a worker gets its pixels there, so the load does not clear them first.
+    private byte[]? m_pixels;
+    private readonly Lock? m_drawing;
     private Action<Texture2D>? m_draw;
     private volatile bool m_undrawn;
     private ExceptionDispatchInfo? m_drawFailure;
 
-    public Texture2D(int width, int height)
+    public Texture2D(int width, int height) : this(width, height, draw: null)
+    {
+    }
+
+    private Texture2D(int width, int height, Action<Texture2D>? draw)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a texture needs a positive size, not {width}x{height}");
         this.width = width;
         this.height = height;
-        m_pixels = new byte[width * height * 4];
         name = "Texture";
+        if (draw is null)
+        {
+            m_pixels = new byte[width * height * 4];
+            return;
+        }
+        m_drawing = new Lock();
+        m_draw = draw;
+        m_undrawn = true;
+        Version = 1;
     }
 
     /// <summary>
@@ -32,14 +53,32 @@ public sealed class Texture2D : Object
     /// </summary>
     public static Texture2D DrawnOnWorker(int width, int height, Action<Texture2D> draw)
     {
-        var texture = new Texture2D(width, height) { Version = 1, m_draw = draw, m_undrawn = true };
-        ThreadPool.UnsafeQueueUserWorkItem(static t =>
-        {
-            // A failed drawing is kept for the first reader to throw, not thrown on the worker.
-            try { t.DrawNow(); }
-            catch (Exception) { }
-        }, texture, preferLocal: false);
+        var texture = new Texture2D(width, height, draw);
+        s_toDraw.Enqueue(texture);
+        if (TryAddDrawer()) ThreadPool.UnsafeQueueUserWorkItem(static _ => DrawQueued(), null);
         return texture;
+    }
+
+    private static bool TryAddDrawer()
+    {
+        for (int n = Volatile.Read(ref s_drawers); n < s_mostDrawers; n = Volatile.Read(ref s_drawers))
+            if (Interlocked.CompareExchange(ref s_drawers, n + 1, n) == n) return true;
+        return false;
+    }
+
+    private static void DrawQueued()
+    {
+        do
+        {
+            while (s_toDraw.TryDequeue(out Texture2D? texture))
+            {
+                // A failed drawing is kept for the first reader to throw, not thrown on the worker.
+                try { texture.DrawNow(); }
+                catch (Exception) { }
+            }
+            Interlocked.Decrement(ref s_drawers);
+            // A texture queued after the queue ran dry, while this drawer was still counted, may have found no room for another.
+        } while (!s_toDraw.IsEmpty && TryAddDrawer());
     }
 
     public int width { get; }
@@ -53,12 +92,18 @@ public sealed class Texture2D : Object
     /// <summary>Rows from the bottom up, four bytes (r, g, b, a) per pixel.</summary>
     public ReadOnlySpan<byte> RawPixels => Pixels;
 
+    /// <summary>
+    /// The pixels for the code that draws the picture to write whole rows into, as <see cref="RawPixels"/>
+    /// lays them out; like a pixel write, it first waits for a picture drawn on a worker.
+    /// </summary>
+    internal Span<byte> PixelsToDraw => Pixels;
+
     private byte[] Pixels
     {
         get
         {
             if (m_undrawn) DrawNow();
-            return m_pixels;
+            return m_pixels!;
         }
     }
 
@@ -66,12 +111,13 @@ public sealed class Texture2D : Object
     // a reader on another thread waits for the lock until the picture is done.
     private void DrawNow()
     {
-        lock (m_pixels)
+        lock (m_drawing!)
         {
             m_drawFailure?.Throw();
             Action<Texture2D>? draw = m_draw;
             if (draw is null) return;
             m_draw = null;
+            m_pixels = new byte[width * height * 4];
             try
             {
                 draw(this);
@@ -111,5 +157,5 @@ public sealed class Texture2D : Object
         return (y * width + x) * 4;
     }
 
-    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+    internal static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 }

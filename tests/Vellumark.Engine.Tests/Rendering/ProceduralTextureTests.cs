@@ -88,6 +88,31 @@ public class ProceduralTextureTests
     }
 
     [Fact]
+    public void ATextureQueuedBehindALongDrawingIsDrawnByItsFirstReader()
+    {
+        using var begun = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        Texture2D slow = Texture2D.DrawnOnWorker(4, 4, t =>
+        {
+            begun.Set();
+            release.Wait();
+            ProceduralTextures.DrawFlat(t, Color.red, 4);
+        });
+        Assert.True(begun.Wait(TimeSpan.FromSeconds(30)), "no worker began the drawing");
+        Texture2D queued = Texture2D.DrawnOnWorker(8, 8, t => ProceduralTextures.DrawIcon(t, IconShape.Star, Color.white, 8));
+        try
+        {
+            // The worker is still busy with the first picture, so the reader draws the second itself.
+            Assert.True(queued.RawPixels.SequenceEqual(ProceduralTextures.Icon(IconShape.Star, Color.white, 8).RawPixels));
+        }
+        finally
+        {
+            release.Set();
+        }
+        Assert.Equal(Color.red, slow.GetPixel(3, 3));
+    }
+
+    [Fact]
     public void AFailedDrawingIsThrownToEveryReader()
     {
         Texture2D texture = Texture2D.DrawnOnWorker(4, 4, _ => throw new InvalidOperationException("no paint"));
