@@ -43,6 +43,7 @@ public sealed class PhysicsWorld : EngineSubsystem
     private readonly ContactDispatcher m_dispatcher = new();
     private readonly PhysicsQueries m_queries;
     private readonly List<IDynamicTreeProxy> m_nearby = new();
+    private readonly TriggerFilter m_triggerFilter;
 
     /// <summary>
     /// Every arbiter of the world once, in the order a walk over the rigid bodies and their contacts meets
@@ -60,7 +61,7 @@ public sealed class PhysicsWorld : EngineSubsystem
     {
         m_onPairChanges = OnPairChanges;
         MakeRoomForPairs(m_world);
-        m_world.NarrowPhaseFilter = new TriggerFilter(m_triggers);
+        m_triggerFilter = new TriggerFilter(m_triggers);
         // The regular solver takes contacts in the order they were found, which follows a hash table seeded
         // anew by each process: a recorded run would play differently from one process to the next. This mode
         // solves them in the order of their shapes' ids.
@@ -178,8 +179,10 @@ public sealed class PhysicsWorld : EngineSubsystem
         FindKinematicTriggerOverlaps();
         m_triggers.KeepResting();
         m_triggers.SortByShapes();
-        CollectCollisions();
-        m_dispatcher.Dispatch(m_triggers, m_collisions);
+        // A script type made during the callbacks hears stays from the next step on.
+        bool collisionStays = BehaviourHooks.SomeCollisionStay;
+        CollectCollisions(collisionStays);
+        m_dispatcher.Dispatch(m_triggers, m_collisions, collisionStays);
     }
 
     protected internal override void Shutdown()
@@ -211,18 +214,21 @@ public sealed class PhysicsWorld : EngineSubsystem
     {
         PlaceWaitingColliders();
 
+        bool triggers = false;
         List<Rigidbody> bodies = m_bodies;
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
             if (rb.InternalMassDirty) rb.ApplyMass();
             if (rb.transform.PoseVersion != rb.InternalSyncedPoseVersion) rb.PullPoseFromTransform();
+            triggers |= rb.HasTrigger();
         }
 
         List<Collider> statics = m_statics;
         for (int i = statics.Count - 1; i >= 0; i--)
         {
             Collider c = statics[i];
+            triggers |= c.isTrigger;
             Transform t = c.transform;
             if (t.PoseVersion == c.InternalBuiltPoseVersion) continue;
             if (Vector3.Abs(t.lossyScale) != c.InternalBuiltScale)
@@ -238,6 +244,10 @@ public sealed class PhysicsWorld : EngineSubsystem
         }
 
         for (int i = 0; i < m_joints.Count; i++) m_joints[i].Refresh(m_world);
+
+        // The filter runs for every touching pair inside the step, so it is handed to Jitter2 only while a
+        // trigger is in the world. No code runs between here and the step, so no collider becomes one in between.
+        m_world.NarrowPhaseFilter = triggers ? m_triggerFilter : null;
     }
 
     private void WriteBackPoses()
@@ -281,14 +291,15 @@ public sealed class PhysicsWorld : EngineSubsystem
         }
     }
 
-    /// <summary>This step's collisions from the world's arbiters, in the report order.</summary>
-    private void CollectCollisions()
+    /// <summary>This step's collisions from the world's arbiters, in the report order; whether each rests only when stays are handed out.</summary>
+    private void CollectCollisions(bool stays)
     {
         m_collisions.BeginStep();
         // A pair that code removes with its shape or body changes the number of arbiters without an event.
         if (m_reportOrderChanged || m_reportOrder.Count != m_world.RawData.Contacts.Length) Reorder();
         List<ReportedArbiter> order = m_reportOrder;
-        for (int i = 0; i < order.Count; i++) AddCollision(order[i]);
+        bool touchingAll = EveryArbiterTouches();
+        for (int i = 0; i < order.Count; i++) AddCollision(order[i], !touchingAll, stays);
     }
 
     private void OnPairChanges(Arbiter arbiter)
@@ -362,15 +373,26 @@ public sealed class PhysicsWorld : EngineSubsystem
         return a.Key1 != b.Key1 ? a.Key1.CompareTo(b.Key1) : a.Key2.CompareTo(b.Key2);
     };
 
-    private void AddCollision(in ReportedArbiter reported)
+    /// <summary>
+    /// Whether every arbiter of the world holds a contact point, read from the library's own list of them in the
+    /// order they lie in memory: the common case, in which a step need not look at each arbiter in the report
+    /// order, a walk that jumps about in memory.
+    /// </summary>
+    private bool EveryArbiterTouches()
+    {
+        foreach (ref ContactData data in m_world.RawData.Contacts)
+            if ((data.UsageMask & ContactData.MaskContactAll) == 0) return false;
+        return true;
+    }
+
+    private void AddCollision(in ReportedArbiter reported, bool checkPoints, bool stays)
     {
         Arbiter arbiter = reported.Arbiter;
-        if (!reported.HasColliders || (arbiter.Handle.Data.UsageMask & ContactData.MaskContactAll) == 0) return;
-        JBody body1 = arbiter.Body1, body2 = arbiter.Body2;
+        if (!reported.HasColliders || checkPoints && (arbiter.Handle.Data.UsageMask & ContactData.MaskContactAll) == 0) return;
         if (!m_collisions.TryAdd(reported.Key, out int index)) return;
         ref ContactPair pair = ref m_collisions.Entry(index);
         pair.arbiter = arbiter;
-        pair.resting = IsStill(body1) && IsStill(body2);
+        if (stays) pair.resting = IsStill(arbiter.Body1) && IsStill(arbiter.Body2);
     }
 
     // Rigidbody is sealed, so testing for it first is one compare; most contacts are between rigid bodies.

@@ -302,6 +302,16 @@ public sealed class Rigidbody : Component
         return null;
     }
 
+    /// <summary>Whether one of the colliders of this body is a trigger.</summary>
+    internal bool HasTrigger()
+    {
+        if (InternalSoleCollider is not null) return InternalSoleCollider.isTrigger;
+        List<Collider> list = InternalColliders;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].isTrigger) return true;
+        return false;
+    }
+
     internal void ApplyMass()
     {
         InternalMassDirty = false;
