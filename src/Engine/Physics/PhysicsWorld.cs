@@ -44,6 +44,7 @@ public sealed class PhysicsWorld : EngineSubsystem
     private readonly PhysicsQueries m_queries;
     private readonly List<IDynamicTreeProxy> m_nearby = new();
     private readonly TriggerFilter m_triggerFilter;
+    private readonly HashSet<(ulong, ulong)> m_withoutPoints = new();
 
     /// <summary>
     /// Every arbiter of the world once, in the order a walk over the rigid bodies and their contacts meets
@@ -54,6 +55,8 @@ public sealed class PhysicsWorld : EngineSubsystem
     /// </summary>
     private List<ReportedArbiter> m_reportOrder = new();
     private List<ReportedArbiter> m_nextReportOrder = new();
+    /// <summary>Each body's run in the report order, by the body's place in the list of bodies, read without a visit to the body.</summary>
+    private readonly List<ReportRun> m_runs = new();
     private bool m_reportOrderChanged = true;
     private readonly Action<Arbiter> m_onPairChanges;
 
@@ -121,8 +124,9 @@ public sealed class PhysicsWorld : EngineSubsystem
         MakeRoomForContacts(rb.InternalBody!, moving: true);
         rb.InternalBody!.BeginCollide += m_onPairChanges;
         rb.InternalBody.EndCollide += m_onPairChanges;
-        rb.InternalReportStale = true;
+        rb.InternalIndex = m_bodies.Count;
         m_bodies.Add(rb);
+        m_runs.Add(new ReportRun(0, 0, stale: true));
         m_reportOrderChanged = true;
         // Colliders already in the world below this body now belong to it.
         foreach (Collider c in rb.GetComponentsInChildren<Collider>(true))
@@ -143,7 +147,11 @@ public sealed class PhysicsWorld : EngineSubsystem
         body.EndCollide -= m_onPairChanges;
         rb.ForgetBody();
         m_world.Remove(body);
-        m_bodies.Remove(rb);
+        int index = rb.InternalIndex;
+        m_bodies.RemoveAt(index);
+        m_runs.RemoveAt(index);
+        for (int i = index; i < m_bodies.Count; i++) m_bodies[i].InternalIndex = i;
+        rb.InternalIndex = -1;
         m_reportOrderChanged = true;
     }
 
@@ -297,15 +305,16 @@ public sealed class PhysicsWorld : EngineSubsystem
         m_collisions.BeginStep();
         // A pair that code removes with its shape or body changes the number of arbiters without an event.
         if (m_reportOrderChanged || m_reportOrder.Count != m_world.RawData.Contacts.Length) Reorder();
-        List<ReportedArbiter> order = m_reportOrder;
-        bool touchingAll = EveryArbiterTouches();
-        for (int i = 0; i < order.Count; i++) AddCollision(order[i], !touchingAll, stays);
+        FindArbitersWithoutPoints();
+        ReadOnlySpan<ReportedArbiter> order = CollectionsMarshal.AsSpan(m_reportOrder);
+        for (int i = 0; i < order.Length; i++) AddCollision(order[i], stays);
     }
 
     private void OnPairChanges(Arbiter arbiter)
     {
-        if (arbiter.Body1.Tag is Rigidbody rb1) rb1.InternalReportStale = true;
-        if (arbiter.Body2.Tag is Rigidbody rb2) rb2.InternalReportStale = true;
+        Span<ReportRun> runs = CollectionsMarshal.AsSpan(m_runs);
+        if (arbiter.Body1.Tag is Rigidbody rb1) runs[rb1.InternalIndex].stale = true;
+        if (arbiter.Body2.Tag is Rigidbody rb2) runs[rb2.InternalIndex].stale = true;
         m_reportOrderChanged = true;
     }
 
@@ -325,18 +334,25 @@ public sealed class PhysicsWorld : EngineSubsystem
     {
         List<ReportedArbiter> next = m_nextReportOrder;
         next.Clear();
-        List<Rigidbody> bodies = m_bodies;
-        for (int i = 0; i < bodies.Count; i++)
+        ReadOnlySpan<ReportedArbiter> last = CollectionsMarshal.AsSpan(m_reportOrder);
+        Span<ReportRun> runs = CollectionsMarshal.AsSpan(m_runs);
+        for (int i = 0; i < runs.Length; i++)
         {
-            Rigidbody rb = bodies[i];
+            ref ReportRun run = ref runs[i];
             int start = next.Count;
-            if (walkAll || rb.InternalReportStale) WalkReportOrder(rb, next);
-            else next.AddRange(CollectionsMarshal.AsSpan(m_reportOrder).Slice(rb.InternalReportStart, rb.InternalReportCount));
-            rb.InternalReportStale = false;
-            rb.InternalReportStart = start;
-            rb.InternalReportCount = next.Count - start;
+            if (walkAll || run.stale) WalkReportOrder(m_bodies[i], next);
+            else next.AddRange(last.Slice(run.start, run.count));
+            run = new ReportRun(start, next.Count - start, stale: false);
         }
         return next.Count == m_world.RawData.Contacts.Length;
+    }
+
+    /// <summary>Where a body's arbiters lie in the report order, and whether a pair of it began or ended since.</summary>
+    private struct ReportRun(int start, int count, bool stale)
+    {
+        public readonly int start = start;
+        public readonly int count = count;
+        public bool stale = stale;
     }
 
     /// <summary>An arbiter with the pair of colliders its shapes belong to (none when a shape has no collider).</summary>
@@ -374,22 +390,28 @@ public sealed class PhysicsWorld : EngineSubsystem
     };
 
     /// <summary>
-    /// Whether every arbiter of the world holds a contact point, read from the library's own list of them in the
-    /// order they lie in memory: the common case, in which a step need not look at each arbiter in the report
-    /// order, a walk that jumps about in memory.
+    /// The shape pairs whose arbiters hold no contact point (bounds that overlap, shapes apart), read from the
+    /// library's own list of arbiters in the order they lie in memory: most arbiters touch, and a walk over
+    /// them in the report order would jump about in memory for each.
     /// </summary>
-    private bool EveryArbiterTouches()
+    private void FindArbitersWithoutPoints()
     {
+        m_withoutPoints.Clear();
         foreach (ref ContactData data in m_world.RawData.Contacts)
-            if ((data.UsageMask & ContactData.MaskContactAll) == 0) return false;
-        return true;
+            if ((data.UsageMask & ContactData.MaskContactAll) == 0)
+                m_withoutPoints.Add(ShapePair(data.Key.Key1, data.Key.Key2));
     }
 
-    private void AddCollision(in ReportedArbiter reported, bool checkPoints, bool stays)
+    /// <summary>A pair of shape ids, the smaller first, as a <see cref="PairKey"/> orders them.</summary>
+    private static (ulong, ulong) ShapePair(ulong a, ulong b) => a < b ? (a, b) : (b, a);
+
+    private void AddCollision(in ReportedArbiter reported, bool stays)
     {
+        if (!reported.HasColliders) return;
+        PairKey key = reported.Key;
+        if (m_withoutPoints.Count > 0 && m_withoutPoints.Contains((key.firstShape, key.secondShape))) return;
         Arbiter arbiter = reported.Arbiter;
-        if (!reported.HasColliders || checkPoints && (arbiter.Handle.Data.UsageMask & ContactData.MaskContactAll) == 0) return;
-        if (!m_collisions.TryAdd(reported.Key, out int index)) return;
+        if (!m_collisions.TryAdd(key, out int index)) return;
         ref ContactPair pair = ref m_collisions.Entry(index);
         pair.arbiter = arbiter;
         if (stays) pair.resting = IsStill(arbiter.Body1) && IsStill(arbiter.Body2);

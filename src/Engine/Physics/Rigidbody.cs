@@ -32,10 +32,8 @@ public sealed class Rigidbody : Component
     internal bool InternalMassDirty;
     /// <summary>The transform's pose version when the body and the transform last agreed.</summary>
     internal int InternalSyncedPoseVersion;
-    /// <summary>Where this body's arbiters lie in the world's report order, and whether a pair of it began or ended since.</summary>
-    internal int InternalReportStart;
-    internal int InternalReportCount;
-    internal bool InternalReportStale;
+    /// <summary>This body's place in the world's list of bodies while it is in the world.</summary>
+    internal int InternalIndex = -1;
     /// <summary>Velocity at the start of the current step, for the relative velocity of contacts.</summary>
     internal Vector3 InternalStepStartVelocity;
     /// <summary>Where the body was when the current step began, for the axes it may not move along.</summary>
