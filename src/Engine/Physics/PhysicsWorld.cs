@@ -261,8 +261,14 @@ public sealed class PhysicsWorld : EngineSubsystem
     private void WriteBackPoses()
     {
         List<Rigidbody> bodies = m_bodies;
+        bool movedChildren = false;
         for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].InternalBody!.IsActive) bodies[i].PushPoseToTransform();
+        {
+            if (!bodies[i].InternalBody!.IsActive) continue;
+            bodies[i].PushPoseToTransform();
+            movedChildren |= bodies[i].transform.childCount > 0;
+        }
+        if (!movedChildren) return;
         // A body below another body was moved along when its parent's pose was written: put it back.
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].transform.PoseVersion != bodies[i].InternalSyncedPoseVersion) bodies[i].PushPoseToTransform();
