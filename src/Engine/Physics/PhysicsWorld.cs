@@ -50,8 +50,9 @@ public sealed class PhysicsWorld : EngineSubsystem
     /// Every arbiter of the world once, in the order a walk over the rigid bodies and their contacts meets
     /// it, each body's contacts by their shapes' ids: the order collisions reach scripts in. Each body's
     /// arbiters lie together; a body's run changes only when one of its pairs begins or ends (Jitter2 tells
-    /// both bodies) or code takes shapes or bodies out, so a step walks only the contacts of the bodies that
-    /// changed and copies the other runs from the last order (written into the second list, then swapped).
+    /// both bodies; the pair lies in one run) or code takes shapes or bodies out, so a step walks only the
+    /// contacts of the bodies that changed and copies the other runs from the last order (written into the
+    /// second list, then swapped).
     /// </summary>
     private List<ReportedArbiter> m_reportOrder = new();
     private List<ReportedArbiter> m_nextReportOrder = new();
@@ -316,11 +317,11 @@ public sealed class PhysicsWorld : EngineSubsystem
         for (int i = 0; i < order.Length; i++) AddCollision(order[i], stays);
     }
 
+    /// <summary>The body whose run holds the arbiter (see <see cref="WalkReportOrder"/>) walks its contacts again.</summary>
     private void OnPairChanges(Arbiter arbiter)
     {
-        Span<ReportRun> runs = CollectionsMarshal.AsSpan(m_runs);
-        if (arbiter.Body1.Tag is Rigidbody rb1) runs[rb1.InternalIndex].stale = true;
-        if (arbiter.Body2.Tag is Rigidbody rb2) runs[rb2.InternalIndex].stale = true;
+        if ((arbiter.Body1.Tag as Rigidbody ?? arbiter.Body2.Tag as Rigidbody) is { InternalIndex: >= 0 } reporter)
+            CollectionsMarshal.AsSpan(m_runs)[reporter.InternalIndex].stale = true;
         m_reportOrderChanged = true;
     }
 
