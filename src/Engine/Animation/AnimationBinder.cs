@@ -13,16 +13,22 @@ namespace Vellumark.Engine.Animations;
 /// </summary>
 internal static class AnimationBinder
 {
+    // Gathered in one list kept for every binding, so a copy's clip makes only its bindings and their array.
+    [ThreadStatic] private static List<AnimationBinding>? s_gathered;
+
     public static AnimationBinding[] Bind(GameObject root, AnimationClip clip)
     {
-        var bindings = new List<AnimationBinding>();
+        List<AnimationBinding> bindings = s_gathered ??= new List<AnimationBinding>();
+        bindings.Clear();
         foreach (AnimationCurve curve in clip.curves)
         {
             string? problem = BindCurve(root, curve, bindings);
             if (problem is not null)
                 Debug.LogError($"Animation on '{root.transform.GetPath()}': clip '{clip.name}', curve '{curve.Describe()}': {problem}.");
         }
-        return bindings.ToArray();
+        AnimationBinding[] bound = bindings.ToArray();
+        bindings.Clear();
+        return bound;
     }
 
     private static string? BindCurve(GameObject root, AnimationCurve curve, List<AnimationBinding> bindings)
@@ -30,7 +36,7 @@ internal static class AnimationBinder
         if (curve.keys is null || curve.keys.Length == 0) return "the curve has no keys";
         Transform? target = string.IsNullOrEmpty(curve.path) ? root.transform : root.transform.Find(curve.path);
         if (target is null) return $"'{root.name}' has no child '{curve.path}'";
-        var sampler = new CurveSampler(curve.keys);
+        var sampler = new CurveSampler(curve);
 
         switch (curve.component)
         {

@@ -43,6 +43,7 @@ public sealed class ContentSceneSource : ISceneSource
         Assets.Register(new MusicAssetKind());
         Assets.Register(new FontAssetKind());
         Assets.Register(new SkinAssetKind());
+        _ = Assets.ReadAhead();
         m_types = new ComponentTypes(componentAssemblies);
         m_values = new ValueReader(Assets, m_types);
     }

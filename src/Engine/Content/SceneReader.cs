@@ -30,6 +30,7 @@ internal sealed class SceneReader(ValueReader values, ComponentTypes types, Cont
         var roots = new List<ObjectPlan>();
         if (root is not YamlMapping map)
             throw new ContentException(file, root?.Line ?? 1, null, null, "a scene file is a map with an \"objects\" list");
+        prefabDocuments.ReadAhead(map, prefabs);
         var scope = LinkScope.ForScene(this, roots);
         foreach (KeyValuePair<YamlScalar, YamlNode> e in map.Entries)
         {

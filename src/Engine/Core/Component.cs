@@ -5,9 +5,9 @@ public abstract class Component : Object
 {
     private GameObject? m_gameObject;
     internal readonly MessageTable m_messageTable;
-    private MessageInvoker[]? m_boundInvokers;
-    private MessageBinding[]? m_bindings;
-    private int m_boundCount;
+    // The named methods bound to this component: none until it hears a message, then one binding,
+    // then a table of them. Most components hear one name or none, and a copy pays for what it hears.
+    private object? m_bound;
     internal bool m_awakened;
     internal bool m_effective;
 
@@ -45,18 +45,41 @@ public abstract class Component : Object
     /// <summary>The named method bound to this component, made once and kept.</summary>
     internal MessageBinding GetBinding(MessageInvoker invoker)
     {
-        int n = m_boundCount;
-        for (int i = 0; i < n; i++)
-            if (ReferenceEquals(m_boundInvokers![i], invoker)) return m_bindings![i];
-        if (n == (m_boundInvokers?.Length ?? 0))
+        switch (m_bound)
+        {
+            case MessageBinding one when ReferenceEquals(one.Invoker, invoker):
+                return one;
+            case MessageBinding one:
+                var both = new BoundMessages(one);
+                m_bound = both;
+                return both.Add(invoker.Bind(this));
+            case BoundMessages many:
+                return many.Find(invoker) ?? many.Add(invoker.Bind(this));
+            default:
+                MessageBinding first = invoker.Bind(this);
+                m_bound = first;
+                return first;
+        }
+    }
+
+    private sealed class BoundMessages(MessageBinding first)
+    {
+        private MessageBinding[] m_items = [first, null!];
+        private int m_count = 1;
+
+        public MessageBinding? Find(MessageInvoker invoker)
+        {
+            for (int i = 0; i < m_count; i++)
+                if (ReferenceEquals(m_items[i].Invoker, invoker)) return m_items[i];
+            return null;
+        }
+
+        public MessageBinding Add(MessageBinding binding)
         {
             // Grown by doubling: a script that hears many names pays for few arrays.
-            System.Array.Resize(ref m_boundInvokers, n == 0 ? 2 : n * 2);
-            System.Array.Resize(ref m_bindings, n == 0 ? 2 : n * 2);
+            if (m_count == m_items.Length) System.Array.Resize(ref m_items, m_count * 2);
+            return m_items[m_count++] = binding;
         }
-        m_boundCount = n + 1;
-        m_boundInvokers![n] = invoker;
-        return m_bindings![n] = invoker.Bind(this);
     }
 
     /// <summary>False for a switched-off behaviour; plain components are always on.</summary>

@@ -10,7 +10,7 @@ public sealed class GameObject : Object
     public const string Untagged = "Untagged";
     public const int IgnoreRaycastLayer = 2;
 
-    internal readonly List<Component> m_components = new();
+    internal readonly List<Component> m_components;
 
     /// <summary>The components in the order they were added, the transform first.</summary>
     internal List<Component> Components => m_components;
@@ -32,8 +32,14 @@ public sealed class GameObject : Object
     {
     }
 
-    public GameObject(string name)
+    public GameObject(string name) : this(name, 4)
     {
+    }
+
+    /// <summary>An object with room for this many components, the transform among them (a copy knows its count).</summary>
+    internal GameObject(string name, int components)
+    {
+        m_components = new List<Component>(components);
         this.name = name;
         m_scene = Runtime.ActiveScene;
         transform = new Transform();

@@ -25,7 +25,7 @@ internal abstract class MessageInvoker
 
     private sealed class NoArgument<T>(MethodInfo method) : MessageInvoker where T : class
     {
-        public override MessageBinding Bind(object target) => new(method.CreateDelegate<Action>(target), null, null);
+        public override MessageBinding Bind(object target) => new(this, method.CreateDelegate<Action>(target), null, null);
     }
 
     private sealed class WithArgument<T, TArg>(MethodInfo method) : MessageInvoker where T : class
@@ -33,7 +33,7 @@ internal abstract class MessageInvoker
         public override MessageBinding Bind(object target)
         {
             var call = method.CreateDelegate<Action<TArg>>(target);
-            return new(null, call, new Checked(call, method.Name));
+            return new(this, null, call, new Checked(call, method.Name));
         }
 
         private sealed class Checked(Action<TArg> call, string name) : ArgumentCall
@@ -58,8 +58,11 @@ internal abstract class ArgumentCall
 /// A named method bound to one component. A method without parameter is called directly, and so is
 /// one whose parameter has the argument's own type; any other argument goes through the checked call.
 /// </summary>
-internal sealed class MessageBinding(Action? call, Delegate? typedCall, ArgumentCall? checkedCall)
+internal sealed class MessageBinding(MessageInvoker invoker, Action? call, Delegate? typedCall, ArgumentCall? checkedCall)
 {
+    /// <summary>The method of the component's type that this binds.</summary>
+    public MessageInvoker Invoker { get; } = invoker;
+
     private readonly Action? m_call = call;
     private readonly Delegate? m_typedCall = typedCall;
     private readonly ArgumentCall? m_checkedCall = checkedCall;

@@ -87,7 +87,7 @@ internal sealed class ObjectCloner
 
     private GameObject CopyHierarchy(GameObject source)
     {
-        var copy = new GameObject(source.name)
+        var copy = new GameObject(source.name, source.m_components.Count)
         {
             tag = source.tag,
             layer = source.layer,

@@ -9,7 +9,9 @@ namespace Vellumark.Engine.Core;
 public sealed class Transform : Component
 {
     private Transform? m_parent;
-    private readonly List<Transform> m_children = new();
+    // No list of its own until the first child comes: most objects have none. The shared empty one is never changed.
+    private static readonly List<Transform> s_noChildren = new(0);
+    private List<Transform> m_children = s_noChildren;
     private Vector3 m_localPosition;
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
@@ -38,7 +40,9 @@ public sealed class Transform : Component
     public Transform GetChild(int index) => m_children[index];
 
     /// <summary>Makes room for this many children in one step, for an object about to be given them all.</summary>
-    public void ReserveChildren(int count) => m_children.EnsureCapacity(count);
+    public void ReserveChildren(int count) => OwnChildren().EnsureCapacity(count);
+
+    private List<Transform> OwnChildren() => ReferenceEquals(m_children, s_noChildren) ? m_children = new List<Transform>() : m_children;
 
     public Vector3 localPosition
     {
@@ -207,7 +211,7 @@ public sealed class Transform : Component
         Vector3 worldScale = lossyScale;
         m_parent?.m_children.Remove(this);
         m_parent = newParent;
-        newParent?.m_children.Add(this);
+        newParent?.OwnChildren().Add(this);
         if (worldPositionStays)
         {
             m_localPosition = newParent is null ? worldPos : newParent.InverseTransformPoint(worldPos);

@@ -129,9 +129,17 @@ public sealed class PhysicsWorld : EngineSubsystem
         m_bodies.Add(rb);
         m_runs.Add(new ReportRun(0, 0, stale: true));
         m_reportOrderChanged = true;
-        // Colliders already in the world below this body now belong to it.
-        foreach (Collider c in rb.GetComponentsInChildren<Collider>(true))
-            if (c.IsEffective) Rebuild(c);
+        RebuildCollidersBelow(rb.transform);
+    }
+
+    // Colliders already in the world below a body that joins now belong to it. Walked in place, in the
+    // order of GetComponentsInChildren, so a body switching on makes no list of them.
+    private void RebuildCollidersBelow(Transform t)
+    {
+        List<Component> components = t.gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c && !c.m_destroyed && c.IsEffective) Rebuild(c);
+        for (int i = 0; i < t.childCount; i++) RebuildCollidersBelow(t.GetChild(i));
     }
 
     internal void RemoveBody(Rigidbody rb)

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Vellumark.Engine.Mathematics;
 using Random = Vellumark.Engine.Core.Random;
@@ -41,6 +42,12 @@ public sealed class ParticleBurst : Renderer
     /// <summary>Destroy the object when the last particle has died (effects made from templates).</summary>
     public bool destroyWhenDone;
 
+    // A finished burst hands its buffer back for the next burst of that count: effects copied by the
+    // dozen then reuse a few buffers rather than each making one. Buffers are this type's own, so no
+    // script can hold one.
+    private const int SpareBuffersPerCount = 64;
+    private static readonly Dictionary<int, Stack<Particle[]>> s_spareBuffers = new();
+
     private Particle[] m_particles = Array.Empty<Particle>();
     private int m_alive;
     private uint m_random;
@@ -52,7 +59,11 @@ public sealed class ParticleBurst : Renderer
     /// <summary>Emits a new burst, replacing any particles still flying.</summary>
     public void Play()
     {
-        if (m_particles.Length < count) m_particles = new Particle[count];
+        if (m_particles.Length < count)
+        {
+            ReleaseBuffer();
+            m_particles = s_spareBuffers.TryGetValue(count, out Stack<Particle[]>? spare) && spare.Count > 0 ? spare.Pop() : new Particle[count];
+        }
         m_random = (uint)Random.Range(1, int.MaxValue);
         Vector3 origin = transform.position;
         Quaternion rotation = transform.rotation;
@@ -77,15 +88,33 @@ public sealed class ParticleBurst : Renderer
         m_played = true;
     }
 
-    public void Stop() => m_alive = 0;
+    public void Stop()
+    {
+        m_alive = 0;
+        ReleaseBuffer();
+    }
+
+    private void ReleaseBuffer()
+    {
+        if (m_particles.Length == 0) return;
+        if (!s_spareBuffers.TryGetValue(m_particles.Length, out Stack<Particle[]>? spare)) s_spareBuffers[m_particles.Length] = spare = new Stack<Particle[]>();
+        if (spare.Count < SpareBuffersPerCount) spare.Push(m_particles);
+        m_particles = Array.Empty<Particle>();
+    }
 
     internal override bool Reusable => true;
 
     internal override void EngineReuse()
     {
         base.EngineReuse();
-        m_alive = 0;
+        Stop();
         m_played = false;
+    }
+
+    internal override void EngineDestroy()
+    {
+        base.EngineDestroy();
+        Stop();
     }
 
     internal override void EngineEnable()
@@ -110,7 +139,9 @@ public sealed class ParticleBurst : Renderer
             p.Velocity += fall;
             p.Position += p.Velocity * dt;
         }
-        if (m_alive == 0 && destroyWhenDone) Destroy(gameObject);
+        if (m_alive > 0) return;
+        ReleaseBuffer();
+        if (destroyWhenDone) Destroy(gameObject);
     }
 
     internal override Material DefaultMaterial() => new(Color.white, MaterialRenderMode.Additive) { lit = false, name = "Spark", mainTexture = SparkTexture };

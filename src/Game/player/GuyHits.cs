@@ -25,7 +25,7 @@ public class GuyHits : MonoBehaviour
     public float sawColli;
 
     private Collider[] m_nearby = new Collider[16];
-    private Collider[]? m_solids;
+    private Collider[] m_solids = System.Array.Empty<Collider>();
     private Guy? m_guy;
     private Rigidbody? m_body;
     private CapsuleCollider? m_capsule;
@@ -38,6 +38,15 @@ public class GuyHits : MonoBehaviour
         m_guy = GetComponent<Guy>();
         m_body = GetComponent<Rigidbody>();
         m_capsule = GetComponent<Collider>() as CapsuleCollider;
+    }
+
+    // Found once his parts are all made, so meeting the first trigger in play makes nothing.
+    protected override void Start()
+    {
+        var solids = new System.Collections.Generic.List<Collider>();
+        foreach (Collider c in GetComponentsInChildren<Collider>(true))
+            if (GuyContact.BodyOf(c) == gameObject) solids.Add(c);
+        m_solids = solids.ToArray();
     }
 
     public void TakeEnery(int val)
@@ -118,13 +127,6 @@ public class GuyHits : MonoBehaviour
 
     private bool BodyTouches(Collider other)
     {
-        if (m_solids is null)
-        {
-            var solids = new System.Collections.Generic.List<Collider>();
-            foreach (Collider c in GetComponentsInChildren<Collider>(true))
-                if (GuyContact.BodyOf(c) == gameObject) solids.Add(c);
-            m_solids = solids.ToArray();
-        }
         foreach (Collider solid in m_solids)
             if (solid && solid.IsTouching(other)) return true;
         return false;

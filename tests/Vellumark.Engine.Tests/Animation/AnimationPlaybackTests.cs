@@ -56,6 +56,24 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
+    public void PlayersOfOneClipEachFollowTheKeysTheyWereBoundWith()
+    {
+        using var host = new HeadlessHost();
+        AnimationClip clip = Slide("open");
+        var (first, firstAnim, _) = Player(clip);
+        var (same, sameAnim, _) = Player(clip);
+        clip.curves[0].keys[1].value = 20f;
+        var (changed, changedAnim, _) = Player(clip);
+        firstAnim.Play("open");
+        sameAnim.Play("open");
+        changedAnim.Play("open");
+        host.Step(30);
+        Assert.Equal(5f, X(first), 3);
+        Assert.Equal(5f, X(same), 3);
+        Assert.Equal(10f, X(changed), 3);
+    }
+
+    [Fact]
     public void NormalizedTimeReadsAndSetsThePlaceAsAShareOfTheClip()
     {
         using var host = new HeadlessHost();

@@ -1,4 +1,5 @@
 using System.IO;
+using System.Threading.Tasks;
 using Xunit;
 
 namespace Vellumark.Engine.Tests.Content;
@@ -39,6 +40,30 @@ public class AssetRegistryTests
         Assert.Equal("<property zoomSteps=\"5\" />", content.Source!.Assets.Get<TextAsset>("level2_3").text);
         Assert.Equal("made by us", content.Source.Assets.Get<TextAsset>("credits").text);
         Assert.True(content.Source.Assets.Produces(typeof(Object)));
+    }
+
+    public static TheoryData<string, string, float> EditsAfterTheDescriptionsWereRead => new()
+    {
+        // A new value of another length, a new file beside an emptied one, and one of the same length.
+        { "tones", "- { name: beep, kind: tone, frequency: 880.5 }\n", 880.5f },
+        { "more", "- { name: beep, kind: tone, frequency: 660 }\n", 660f },
+        { "tones", "- { name: beep, kind: tone, frequency: 550 }\n", 550f },
+    };
+
+    [Theory]
+    [MemberData(nameof(EditsAfterTheDescriptionsWereRead))]
+    public async Task DescriptionsEditedAfterTheyWereReadAheadAreReadAgain(string file, string descriptions, float frequency)
+    {
+        using var content = new ContentFixture();
+        content.Assets("tones", "- { name: beep, kind: tone, frequency: 440 }\n").Scene("s", "objects:\n  - name: a\n    components:\n      - Sampler: { tone: beep }\n");
+        using HeadlessHost host = content.Start(new TestToneKind());
+        await content.Source!.Assets.ReadAhead();
+
+        if (file != "tones") content.Assets("tones", "");
+        content.Assets(file, descriptions);
+        ContentFixture.Load(host, "s");
+
+        Assert.Equal(frequency, GameObject.Find("a")!.GetComponent<Sampler>()!.tone!.frequency);
     }
 
     public static TheoryData<string, string> BadDescriptions => new()

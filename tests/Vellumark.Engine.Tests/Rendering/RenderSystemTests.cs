@@ -91,6 +91,29 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void BurstAfterAnEndedOneOfTheSameCountMakesNoNewParticles()
+    {
+        using var host = new HeadlessHost();
+        MakeCamera();
+        var first = new GameObject("first sparks").AddComponent<ParticleBurst>();
+        first.count = 37;
+        first.lifetime = 0.2f;
+        first.Play();
+        host.StepSeconds(0.4f);
+        Assert.False(first.isPlaying);
+        var second = new GameObject("second sparks").AddComponent<ParticleBurst>();
+        second.count = 37;
+        second.playOnAwake = false;
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        second.Play();
+        long allocated = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(37, second.particleCount);
+        host.Step();
+        Assert.Contains(host.Renderer.Draws, d => d.Kind == RecordingRenderBackend.DrawKind.Triangles);
+    }
+
+    [Fact]
     public void TextMeshIsLaidOutAroundItsAnchor()
     {
         using var host = new HeadlessHost();

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Threading.Tasks;
 using Object = Vellumark.Engine.Core.Object;
 
 namespace Vellumark.Engine.Content;
@@ -21,6 +22,18 @@ public sealed class AssetRegistry
     private readonly HashSet<string> m_making = new(StringComparer.Ordinal);
     private readonly ValueReader m_values;
     private Dictionary<string, AssetEntry>? m_entries;
+    private Task<Descriptions>? m_readAhead;
+
+    /// <summary>Every description read, with the state of each file and folder it came from when it was read.</summary>
+    private sealed record Descriptions(Dictionary<string, AssetEntry> Entries, List<(string Path, DateTime Written, long Length)> Stamps)
+    {
+        public bool StillCurrent()
+        {
+            foreach ((string path, DateTime written, long length) in Stamps)
+                if (Stamp(path) != (path, written, length)) return false;
+            return true;
+        }
+    }
 
     public AssetRegistry(string contentRoot)
     {
@@ -55,10 +68,22 @@ public sealed class AssetRegistry
         }
     }
 
+    /// <summary>
+    /// Starts reading every description on a worker, so that the first scene's check finds them read.
+    /// What it read is used only if no description file or folder has changed since; otherwise, or if
+    /// the reading failed, they are read again where they are first needed, which reports any mistake.
+    /// </summary>
+    public Task ReadAhead()
+    {
+        if (m_entries is null && m_readAhead is null) m_readAhead = Task.Run(ReadEntries);
+        return m_readAhead ?? Task.CompletedTask;
+    }
+
     /// <summary>Forgets every description and made asset, so the next request reads the files again (the author's reload).</summary>
     public void Reload()
     {
         m_entries = null;
+        m_readAhead = null;
         m_made.Clear();
     }
 
@@ -128,6 +153,29 @@ public sealed class AssetRegistry
     private Dictionary<string, AssetEntry> Entries()
     {
         if (m_entries is not null) return m_entries;
+        Task<Descriptions>? ahead = m_readAhead;
+        m_readAhead = null;
+        if (ahead is not null)
+        {
+            try
+            {
+                if (ahead.GetAwaiter().GetResult() is { } read && read.StillCurrent()) return m_entries = read.Entries;
+            }
+            catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+            {
+                // Read again below, here, so the mistake is reported by the load that needs the descriptions.
+            }
+        }
+        return m_entries = ReadEntries().Entries;
+    }
+
+    private Descriptions ReadEntries()
+    {
+        var stamps = new List<(string, DateTime, long)>
+        {
+            Stamp(Path.Combine(m_contentRoot, CameraFolder)),
+            Stamp(Path.Combine(m_contentRoot, DescriptionFolder)),
+        };
         var entries = new Dictionary<string, AssetEntry>(StringComparer.Ordinal);
         var cameraTexts = new ContentListing(m_contentRoot, CameraFolder, ".xml");
         foreach (string name in cameraTexts.Names)
@@ -141,9 +189,17 @@ public sealed class AssetRegistry
         foreach (string fileName in fileNames)
         {
             files.TryGet(fileName, out string path);
+            stamps.Add(Stamp(path));
             ReadDescriptions(files.Display(fileName), File.ReadAllText(path), entries);
         }
-        return m_entries = entries;
+        return new Descriptions(entries, stamps);
+    }
+
+    /// <summary>A file's or folder's last write time and a file's length (-1 for a folder or a missing file).</summary>
+    private static (string Path, DateTime Written, long Length) Stamp(string path)
+    {
+        var file = new FileInfo(path);
+        return (path, file.Exists ? file.LastWriteTimeUtc : Directory.GetLastWriteTimeUtc(path), file.Exists ? file.Length : -1);
     }
 
     private static void ReadDescriptions(string file, string text, Dictionary<string, AssetEntry> into)
