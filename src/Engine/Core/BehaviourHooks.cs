@@ -41,7 +41,16 @@ internal sealed class BehaviourHooks
         CollisionEnter = Overrides(type, "OnCollisionEnter", typeof(Collision));
         CollisionStay = Overrides(type, "OnCollisionStay", typeof(Collision));
         CollisionExit = Overrides(type, "OnCollisionExit", typeof(Collision));
+        if (CollisionStay) s_someCollisionStay = true;
     }
+
+    private static volatile bool s_someCollisionStay;
+
+    /// <summary>
+    /// Whether a script type that overrides OnCollisionStay has been made in this process; until then the
+    /// physics step hands out no stays. Found before the first script of the type exists.
+    /// </summary>
+    public static bool SomeCollisionStay => s_someCollisionStay;
 
     public static BehaviourHooks For(Type type) => s_cache.GetOrAdd(type, static t => new BehaviourHooks(t));
 

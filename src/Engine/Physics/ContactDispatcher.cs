@@ -16,15 +16,18 @@ internal sealed class ContactDispatcher
     private readonly Collision m_collision = new();
     private int m_step;
 
-    /// <summary>Calls the hooks of one physics step: triggers first, then collisions.</summary>
-    public void Dispatch(ContactTracker triggers, ContactTracker collisions)
+    /// <summary>
+    /// Calls the hooks of one physics step: triggers first, then collisions, whose stays only when a script
+    /// type that hears them exists (a steady pile otherwise costs no look at its colliders).
+    /// </summary>
+    public void Dispatch(ContactTracker triggers, ContactTracker collisions, bool collisionStays)
     {
         m_step++;
-        Dispatch(triggers, trigger: true);
-        Dispatch(collisions, trigger: false);
+        Dispatch(triggers, trigger: true, stays: true);
+        Dispatch(collisions, trigger: false, collisionStays);
     }
 
-    private void Dispatch(ContactTracker tracker, bool trigger)
+    private void Dispatch(ContactTracker tracker, bool trigger, bool stays)
     {
         ReadOnlySpan<ContactPair> current = tracker.Current;
         for (int i = 0; i < current.Length; i++)
@@ -33,7 +36,7 @@ internal sealed class ContactDispatcher
             if (!p.wasTouching) Send(tracker, i, p, Phase.Enter, trigger);
             // A body asleep in a trigger is still inside it: a crate resting on a plate keeps it pressed,
             // and a zone that pushes can wake what sleeps in it. Resting collisions stay quiet.
-            else if (trigger || !p.resting) Send(tracker, i, p, Phase.Stay, trigger);
+            else if (stays && (trigger || !p.resting)) Send(tracker, i, p, Phase.Stay, trigger);
         }
         ReadOnlySpan<ContactPair> previous = tracker.Previous;
         for (int i = 0; i < previous.Length; i++)

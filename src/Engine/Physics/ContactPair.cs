@@ -42,7 +42,7 @@ internal struct ContactPair
     public bool wasTouching;
     /// <summary>Set by the tracker on last step's pair when it touches again (no exit).</summary>
     public bool stillTouching;
-    /// <summary>Neither collider's body moves on its own (static or asleep): the pair gets no stay.</summary>
+    /// <summary>Neither collider's body moves on its own (static or asleep): the pair gets no stay. Found only while stays are handed out.</summary>
     public bool resting;
 
     public ContactPair(PairKey key) => this.key = key;

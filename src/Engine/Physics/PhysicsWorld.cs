@@ -43,16 +43,21 @@ public sealed class PhysicsWorld : EngineSubsystem
     private readonly ContactDispatcher m_dispatcher = new();
     private readonly PhysicsQueries m_queries;
     private readonly List<IDynamicTreeProxy> m_nearby = new();
+    private readonly TriggerFilter m_triggerFilter;
+    private readonly HashSet<(ulong, ulong)> m_withoutPoints = new();
 
     /// <summary>
     /// Every arbiter of the world once, in the order a walk over the rigid bodies and their contacts meets
     /// it, each body's contacts by their shapes' ids: the order collisions reach scripts in. Each body's
     /// arbiters lie together; a body's run changes only when one of its pairs begins or ends (Jitter2 tells
-    /// both bodies) or code takes shapes or bodies out, so a step walks only the contacts of the bodies that
-    /// changed and copies the other runs from the last order (written into the second list, then swapped).
+    /// both bodies; the pair lies in one run) or code takes shapes or bodies out, so a step walks only the
+    /// contacts of the bodies that changed and copies the other runs from the last order (written into the
+    /// second list, then swapped).
     /// </summary>
     private List<ReportedArbiter> m_reportOrder = new();
     private List<ReportedArbiter> m_nextReportOrder = new();
+    /// <summary>Each body's run in the report order, by the body's place in the list of bodies, read without a visit to the body.</summary>
+    private readonly List<ReportRun> m_runs = new();
     private bool m_reportOrderChanged = true;
     private readonly Action<Arbiter> m_onPairChanges;
 
@@ -60,7 +65,7 @@ public sealed class PhysicsWorld : EngineSubsystem
     {
         m_onPairChanges = OnPairChanges;
         MakeRoomForPairs(m_world);
-        m_world.NarrowPhaseFilter = new TriggerFilter(m_triggers);
+        m_triggerFilter = new TriggerFilter(m_triggers);
         // The regular solver takes contacts in the order they were found, which follows a hash table seeded
         // anew by each process: a recorded run would play differently from one process to the next. This mode
         // solves them in the order of their shapes' ids.
@@ -120,8 +125,9 @@ public sealed class PhysicsWorld : EngineSubsystem
         MakeRoomForContacts(rb.InternalBody!, moving: true);
         rb.InternalBody!.BeginCollide += m_onPairChanges;
         rb.InternalBody.EndCollide += m_onPairChanges;
-        rb.InternalReportStale = true;
+        rb.InternalIndex = m_bodies.Count;
         m_bodies.Add(rb);
+        m_runs.Add(new ReportRun(0, 0, stale: true));
         m_reportOrderChanged = true;
         RebuildCollidersBelow(rb.transform);
     }
@@ -150,7 +156,11 @@ public sealed class PhysicsWorld : EngineSubsystem
         body.EndCollide -= m_onPairChanges;
         rb.ForgetBody();
         m_world.Remove(body);
-        m_bodies.Remove(rb);
+        int index = rb.InternalIndex;
+        m_bodies.RemoveAt(index);
+        m_runs.RemoveAt(index);
+        for (int i = index; i < m_bodies.Count; i++) m_bodies[i].InternalIndex = i;
+        rb.InternalIndex = -1;
         m_reportOrderChanged = true;
     }
 
@@ -186,8 +196,10 @@ public sealed class PhysicsWorld : EngineSubsystem
         FindKinematicTriggerOverlaps();
         m_triggers.KeepResting();
         m_triggers.SortByShapes();
-        CollectCollisions();
-        m_dispatcher.Dispatch(m_triggers, m_collisions);
+        // A script type made during the callbacks hears stays from the next step on.
+        bool collisionStays = BehaviourHooks.SomeCollisionStay;
+        CollectCollisions(collisionStays);
+        m_dispatcher.Dispatch(m_triggers, m_collisions, collisionStays);
     }
 
     protected internal override void Shutdown()
@@ -219,18 +231,21 @@ public sealed class PhysicsWorld : EngineSubsystem
     {
         PlaceWaitingColliders();
 
+        bool triggers = false;
         List<Rigidbody> bodies = m_bodies;
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
             if (rb.InternalMassDirty) rb.ApplyMass();
             if (rb.transform.PoseVersion != rb.InternalSyncedPoseVersion) rb.PullPoseFromTransform();
+            triggers |= rb.HasTrigger();
         }
 
         List<Collider> statics = m_statics;
         for (int i = statics.Count - 1; i >= 0; i--)
         {
             Collider c = statics[i];
+            triggers |= c.isTrigger;
             Transform t = c.transform;
             if (t.PoseVersion == c.InternalBuiltPoseVersion) continue;
             if (Vector3.Abs(t.lossyScale) != c.InternalBuiltScale)
@@ -246,13 +261,23 @@ public sealed class PhysicsWorld : EngineSubsystem
         }
 
         for (int i = 0; i < m_joints.Count; i++) m_joints[i].Refresh(m_world);
+
+        // The filter runs for every touching pair inside the step, so it is handed to Jitter2 only while a
+        // trigger is in the world. No code runs between here and the step, so no collider becomes one in between.
+        m_world.NarrowPhaseFilter = triggers ? m_triggerFilter : null;
     }
 
     private void WriteBackPoses()
     {
         List<Rigidbody> bodies = m_bodies;
+        bool movedChildren = false;
         for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].InternalBody!.IsActive) bodies[i].PushPoseToTransform();
+        {
+            if (!bodies[i].InternalBody!.IsActive) continue;
+            bodies[i].PushPoseToTransform();
+            movedChildren |= bodies[i].transform.childCount > 0;
+        }
+        if (!movedChildren) return;
         // A body below another body was moved along when its parent's pose was written: put it back.
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].transform.PoseVersion != bodies[i].InternalSyncedPoseVersion) bodies[i].PushPoseToTransform();
@@ -289,20 +314,22 @@ public sealed class PhysicsWorld : EngineSubsystem
         }
     }
 
-    /// <summary>This step's collisions from the world's arbiters, in the report order.</summary>
-    private void CollectCollisions()
+    /// <summary>This step's collisions from the world's arbiters, in the report order; whether each rests only when stays are handed out.</summary>
+    private void CollectCollisions(bool stays)
     {
         m_collisions.BeginStep();
         // A pair that code removes with its shape or body changes the number of arbiters without an event.
         if (m_reportOrderChanged || m_reportOrder.Count != m_world.RawData.Contacts.Length) Reorder();
-        List<ReportedArbiter> order = m_reportOrder;
-        for (int i = 0; i < order.Count; i++) AddCollision(order[i]);
+        FindArbitersWithoutPoints();
+        ReadOnlySpan<ReportedArbiter> order = CollectionsMarshal.AsSpan(m_reportOrder);
+        for (int i = 0; i < order.Length; i++) AddCollision(order[i], stays);
     }
 
+    /// <summary>The body whose run holds the arbiter (see <see cref="WalkReportOrder"/>) walks its contacts again.</summary>
     private void OnPairChanges(Arbiter arbiter)
     {
-        if (arbiter.Body1.Tag is Rigidbody rb1) rb1.InternalReportStale = true;
-        if (arbiter.Body2.Tag is Rigidbody rb2) rb2.InternalReportStale = true;
+        if ((arbiter.Body1.Tag as Rigidbody ?? arbiter.Body2.Tag as Rigidbody) is { InternalIndex: >= 0 } reporter)
+            CollectionsMarshal.AsSpan(m_runs)[reporter.InternalIndex].stale = true;
         m_reportOrderChanged = true;
     }
 
@@ -322,18 +349,25 @@ public sealed class PhysicsWorld : EngineSubsystem
     {
         List<ReportedArbiter> next = m_nextReportOrder;
         next.Clear();
-        List<Rigidbody> bodies = m_bodies;
-        for (int i = 0; i < bodies.Count; i++)
+        ReadOnlySpan<ReportedArbiter> last = CollectionsMarshal.AsSpan(m_reportOrder);
+        Span<ReportRun> runs = CollectionsMarshal.AsSpan(m_runs);
+        for (int i = 0; i < runs.Length; i++)
         {
-            Rigidbody rb = bodies[i];
+            ref ReportRun run = ref runs[i];
             int start = next.Count;
-            if (walkAll || rb.InternalReportStale) WalkReportOrder(rb, next);
-            else next.AddRange(CollectionsMarshal.AsSpan(m_reportOrder).Slice(rb.InternalReportStart, rb.InternalReportCount));
-            rb.InternalReportStale = false;
-            rb.InternalReportStart = start;
-            rb.InternalReportCount = next.Count - start;
+            if (walkAll || run.stale) WalkReportOrder(m_bodies[i], next);
+            else next.AddRange(last.Slice(run.start, run.count));
+            run = new ReportRun(start, next.Count - start, stale: false);
         }
         return next.Count == m_world.RawData.Contacts.Length;
+    }
+
+    /// <summary>Where a body's arbiters lie in the report order, and whether a pair of it began or ended since.</summary>
+    private struct ReportRun(int start, int count, bool stale)
+    {
+        public readonly int start = start;
+        public readonly int count = count;
+        public bool stale = stale;
     }
 
     /// <summary>An arbiter with the pair of colliders its shapes belong to (none when a shape has no collider).</summary>
@@ -370,15 +404,32 @@ public sealed class PhysicsWorld : EngineSubsystem
         return a.Key1 != b.Key1 ? a.Key1.CompareTo(b.Key1) : a.Key2.CompareTo(b.Key2);
     };
 
-    private void AddCollision(in ReportedArbiter reported)
+    /// <summary>
+    /// The shape pairs whose arbiters hold no contact point (bounds that overlap, shapes apart), read from the
+    /// library's own list of arbiters in the order they lie in memory: most arbiters touch, and a walk over
+    /// them in the report order would jump about in memory for each.
+    /// </summary>
+    private void FindArbitersWithoutPoints()
     {
+        m_withoutPoints.Clear();
+        foreach (ref ContactData data in m_world.RawData.Contacts)
+            if ((data.UsageMask & ContactData.MaskContactAll) == 0)
+                m_withoutPoints.Add(ShapePair(data.Key.Key1, data.Key.Key2));
+    }
+
+    /// <summary>A pair of shape ids, the smaller first, as a <see cref="PairKey"/> orders them.</summary>
+    private static (ulong, ulong) ShapePair(ulong a, ulong b) => a < b ? (a, b) : (b, a);
+
+    private void AddCollision(in ReportedArbiter reported, bool stays)
+    {
+        if (!reported.HasColliders) return;
+        PairKey key = reported.Key;
+        if (m_withoutPoints.Count > 0 && m_withoutPoints.Contains((key.firstShape, key.secondShape))) return;
         Arbiter arbiter = reported.Arbiter;
-        if (!reported.HasColliders || (arbiter.Handle.Data.UsageMask & ContactData.MaskContactAll) == 0) return;
-        JBody body1 = arbiter.Body1, body2 = arbiter.Body2;
-        if (!m_collisions.TryAdd(reported.Key, out int index)) return;
+        if (!m_collisions.TryAdd(key, out int index)) return;
         ref ContactPair pair = ref m_collisions.Entry(index);
         pair.arbiter = arbiter;
-        pair.resting = IsStill(body1) && IsStill(body2);
+        if (stays) pair.resting = IsStill(arbiter.Body1) && IsStill(arbiter.Body2);
     }
 
     // Rigidbody is sealed, so testing for it first is one compare; most contacts are between rigid bodies.

@@ -32,10 +32,8 @@ public sealed class Rigidbody : Component
     internal bool InternalMassDirty;
     /// <summary>The transform's pose version when the body and the transform last agreed.</summary>
     internal int InternalSyncedPoseVersion;
-    /// <summary>Where this body's arbiters lie in the world's report order, and whether a pair of it began or ended since.</summary>
-    internal int InternalReportStart;
-    internal int InternalReportCount;
-    internal bool InternalReportStale;
+    /// <summary>This body's place in the world's list of bodies while it is in the world.</summary>
+    internal int InternalIndex = -1;
     /// <summary>Velocity at the start of the current step, for the relative velocity of contacts.</summary>
     internal Vector3 InternalStepStartVelocity;
     /// <summary>Where the body was when the current step began, for the axes it may not move along.</summary>
@@ -300,6 +298,16 @@ public sealed class Rigidbody : Component
         for (int i = 0; i < list.Count; i++)
             if (list[i].InternalShape!.ShapeId == shapeId) return list[i];
         return null;
+    }
+
+    /// <summary>Whether one of the colliders of this body is a trigger.</summary>
+    internal bool HasTrigger()
+    {
+        if (InternalSoleCollider is not null) return InternalSoleCollider.isTrigger;
+        List<Collider> list = InternalColliders;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].isTrigger) return true;
+        return false;
     }
 
     internal void ApplyMass()

@@ -35,6 +35,25 @@ public class ContactTests
         Assert.Same(zone.GetComponent<Collider>(), ballSide.triggerOthers[0]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderMadeATriggerInAWorldWithoutOneLetsAFallingBallThrough(bool ballIsTheTrigger)
+    {
+        using var scene = new PhysicsScene();
+        GameObject ground = Ground();
+        GameObject ball = Ball("ball", new Vector3(0f, 3f, 0f), 0.5f, mass: 1f);
+        var ballSide = ball.AddComponent<ContactRecorder>();
+        scene.Steps(1);
+
+        (ballIsTheTrigger ? ball : ground).GetComponent<Collider>()!.isTrigger = true;
+        scene.Steps(60);
+
+        Assert.True(ball.transform.position.Y < -1f, "the ball landed on the ground");
+        Assert.Equal(0, ballSide.collisionEnters);
+        Assert.Equal(1, ballSide.triggerEnters);
+    }
+
     /// <summary>Records, at each trigger enter on the body's object, which of the body's colliders touch the other.</summary>
     private sealed class WhichCollider : MonoBehaviour
     {
