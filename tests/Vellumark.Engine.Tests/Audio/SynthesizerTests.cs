@@ -67,6 +67,19 @@ public class SynthesizerTests
     }
 
     [Fact]
+    public void AClipMadeOnAWorkerIsTheRecipesSoundAndAFailedRenderingReachesItsReader()
+    {
+        AudioClip direct = Synthesizer.Spark("spark", 0.2f, 120f, 5, 0.5f);
+        AudioClip ahead = AudioClip.MadeOnWorker("spark", () => Synthesizer.Spark("spark", 0.2f, 120f, 5, 0.5f));
+        Assert.Equal((direct.samples, direct.channels, direct.frequency), (ahead.samples, ahead.channels, ahead.frequency));
+        Assert.True(direct.data.SequenceEqual(ahead.data));
+
+        AudioClip broken = AudioClip.MadeOnWorker("broken", () => throw new InvalidOperationException("no recipe"));
+        Assert.Equal("broken", broken.name);
+        Assert.Equal("no recipe", Assert.Throws<InvalidOperationException>(() => broken.samples).Message);
+    }
+
+    [Fact]
     public void APatternPlaysItsNotesAtTheTempo()
     {
         var pluck = new Instrument { waveform = Waveform.Sine, attack = 0.005f, decay = 0.01f, sustain = 1f, release = 0.01f };

@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using System.Numerics;
 using Xunit;
@@ -76,6 +77,8 @@ public class AssetKindTests
 
         AudioClip ding = assets.Get<AudioClip>("ding");
         Assert.Equal(("ding", 0.25f), (ding.name, ding.length));
+        // Rendered beside the load, the sound is still the recipe's own, sample for sample.
+        Assert.True(ding.data.SequenceEqual(Synthesizer.Tone("ding", 440f, 0.25f, Waveform.Square).data));
         Assert.InRange(assets.Get<AudioClip>("snap").length, 0.03f, 0.05f);
         // Four eighth notes at 120 beats a minute: one second.
         Assert.Equal(1f, assets.Get<AudioClip>("loop").length, 3);
