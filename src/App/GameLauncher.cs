@@ -70,7 +70,7 @@ public static class GameLauncher
         }
         // A replay, and a run being recorded, go on the headless host's clock and frame time, so a
         // recording plays back as the very run it was.
-        using GameHost host = ahead ?? new GameHost(WindowHostOptions(options, setup, recorder ?? input, start.Audio, window.Backend,
+        using GameHost host = ahead ?? new GameHost(HostOptionsFor(options, setup, recorder ?? input, start.Audio, window.Backend,
             replayClock is null ? new SystemClock() : replayClock, window.Width, window.Height, setup.LogSinks));
         window.Backend.ScreenshotSaved += (path, ok) =>
         {
@@ -101,8 +101,8 @@ public static class GameLauncher
         return SaveRecording(options, recorder);
     }
 
-    /// <summary>The host of a run in the window, drawing with <paramref name="backend"/> in a window of the given size.</summary>
-    internal static HostOptions WindowHostOptions(AppOptions options, StartSetup setup, IInputSource input, IAudioBackend audio, IRenderBackend backend,
+    /// <summary>The host of a run, drawing with <paramref name="backend"/> on a screen of the given size.</summary>
+    internal static HostOptions HostOptionsFor(AppOptions options, StartSetup setup, IInputSource input, IAudioBackend audio, IRenderBackend backend,
         IClock clock, int width, int height, IReadOnlyList<ILogSink> logSinks) => new()
     {
         Input = input,
@@ -130,21 +130,8 @@ public static class GameLauncher
         var clock = new FixedClock(HeadlessHost.ClockStart);
         var scripted = new ScriptedInputSource(replay?.EventsFor(options.WindowWidth, options.WindowHeight) ?? Array.Empty<InputEvent>());
         RecordingInputSource? recorder = options.RecordFile is null ? null : new RecordingInputSource(scripted, options.WindowWidth, options.WindowHeight);
-        using var host = new GameHost(new HostOptions
-        {
-            Input = recorder ?? (IInputSource)scripted,
-            Settings = setup.Settings,
-            Clock = clock,
-            BuildList = setup.Content.BuildList,
-            Scenes = setup.Content,
-            LogSinks = setup.LogSinks,
-            ScreenWidth = options.WindowWidth,
-            ScreenHeight = options.WindowHeight,
-            Seed = options.Seed,
-            Ads = HouseAds.For(options),
-            DataFolder = setup.Folder,
-            RenderBackend = new RecordingRenderBackend { RecordDraws = false },
-        });
+        using var host = new GameHost(HostOptionsFor(options, setup, recorder ?? (IInputSource)scripted, new SilentAudioBackend(),
+            new RecordingRenderBackend { RecordDraws = false }, clock, options.WindowWidth, options.WindowHeight, setup.LogSinks));
         if (!host.LoadScene(options.Level)) return 1;
         int frames = options.Frames > 0 ? options.Frames : Math.Max(replay!.EndFrame, scripted.LastFrame);
         int ran = 0;

@@ -90,7 +90,7 @@ public sealed class StartSetup : IDisposable
         m_heldLog = new HeldLogSink(LogSinks);
         try
         {
-            m_host = new GameHost(GameLauncher.WindowHostOptions(options, this, window.Input, window.Audio, window.Backend,
+            m_host = new GameHost(GameLauncher.HostOptionsFor(options, this, window.Input, window.Audio, window.Backend,
                 new SystemClock(), options.WindowWidth, options.WindowHeight, new ILogSink[] { m_heldLog }));
             m_loaded = m_host.LoadScene(options.Level);
             if (m_loaded) m_host.PrepareFrameCode();
